@@ -1,0 +1,7 @@
+namespace Engine.Objects;
+
+public enum Space
+{
+    World,
+    Self,
+}

@@ -1,0 +1,8 @@
+namespace Engine.Runtime;
+
+public static class Screen
+{
+    public static int Width => World.Current.Screen.Width;
+    public static int Height => World.Current.Screen.Height;
+    public static float Dpi => World.Current.Screen.Dpi;
+}

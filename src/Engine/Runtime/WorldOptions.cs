@@ -1,0 +1,17 @@
+using Engine.Diagnostics;
+using Engine.Scenes;
+
+namespace Engine.Runtime;
+
+public sealed class WorldOptions
+{
+    public int Seed { get; init; } = 12345;
+    public float FixedDeltaTime { get; init; } = 0.02f;
+    public DebugLog? Log { get; init; }
+    public SceneRegistry? Scenes { get; init; }
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Frames an asynchronous scene load takes before it can activate.</summary>
+    public int AsyncLoadFrames { get; init; } = 3;
+}

@@ -1,0 +1,20 @@
+namespace Engine.Runtime;
+
+/// <summary>
+/// A subsystem stepped by the world's loop (physics, tweens, animation, navigation...).
+/// Each hook runs once per phase, in the order systems were added.
+/// </summary>
+public abstract class WorldSystem
+{
+    /// <summary>After the behaviours' FixedUpdate, once per physics step.</summary>
+    public virtual void FixedStep(World world) { }
+
+    /// <summary>After Update and the routines.</summary>
+    public virtual void FrameUpdate(World world) { }
+
+    /// <summary>After LateUpdate, before rendering.</summary>
+    public virtual void LateFrameUpdate(World world) { }
+
+    /// <summary>When a single scene load has cleared the old scenes.</summary>
+    public virtual void OnScenesCleared(World world) { }
+}
