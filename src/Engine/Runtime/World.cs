@@ -105,7 +105,7 @@ public sealed class World : IDisposable
             try
             {
                 Lifecycle.FlushStarts();
-                Lifecycle.FixedUpdates.ForEach(static b => b.InvokeFixedUpdate(), OnUpdateError);
+                Lifecycle.FixedUpdates.ForEach(static b => { if (b.Started) b.InvokeFixedUpdate(); }, OnUpdateError);
                 RunSystems(SystemPhase.Fixed);
                 Routines.ResumeAfterFixedStep();
             }
@@ -113,11 +113,11 @@ public sealed class World : IDisposable
         }
 
         Lifecycle.FlushStarts();
-        Lifecycle.Updates.ForEach(static b => b.InvokeUpdate(), OnUpdateError);
+        Lifecycle.Updates.ForEach(static b => { if (b.Started) b.InvokeUpdate(); }, OnUpdateError);
         Invokes.Process();
         Routines.ResumeAfterUpdate();
         RunSystems(SystemPhase.Frame);
-        Lifecycle.LateUpdates.ForEach(static b => b.InvokeLateUpdate(), OnUpdateError);
+        Lifecycle.LateUpdates.ForEach(static b => { if (b.Started) b.InvokeLateUpdate(); }, OnUpdateError);
         RunSystems(SystemPhase.Late);
 
         Renderer?.Render(this);
