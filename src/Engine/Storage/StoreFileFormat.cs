@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
+using System.Text.Unicode;
 using System.Text.Json;
 
 namespace Engine.Storage;
@@ -59,9 +60,16 @@ internal static class StoreFileFormat
     public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, StoreValue> entries, out string reason)
     {
         entries.Clear();
+        bytes = SkipByteOrderMark(bytes);
+        // The JSON reader only notices broken UTF-8 once a string is read, and then it throws.
+        if (!Utf8.IsValid(bytes.Span))
+        {
+            reason = "not UTF-8 text";
+            return false;
+        }
         try
         {
-            using JsonDocument document = JsonDocument.Parse(SkipByteOrderMark(bytes), ReaderOptions);
+            using JsonDocument document = JsonDocument.Parse(bytes, ReaderOptions);
             if (!TryReadRoot(document.RootElement, entries, out reason))
             {
                 entries.Clear();
@@ -90,7 +98,8 @@ internal static class StoreFileFormat
             reason = $"no \"format\": \"{FormatMarker}\" marker";
             return false;
         }
-        if (!root.TryGetProperty("version", out JsonElement version) || !version.TryGetInt32(out int versionNumber)
+        if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
+            || !version.TryGetInt32(out int versionNumber)
             || versionNumber != Version)
         {
             reason = version.ValueKind == JsonValueKind.Undefined ? "no \"version\"" : $"unsupported version {version.GetRawText()}";
