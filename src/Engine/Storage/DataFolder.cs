@@ -71,7 +71,8 @@ public sealed class DataFolder
     {
         if (!string.IsNullOrWhiteSpace(dataDirOverride))
         {
-            return Path.GetFullPath(ExpandHome(dataDirOverride.Trim(), () => HomeFolder(environment, report)));
+            string full = Path.GetFullPath(ExpandHome(dataDirOverride.Trim(), () => HomeFolder(environment, report)));
+            return Path.TrimEndingDirectorySeparator(full);
         }
 
         // The XDG rules say a relative value is invalid and must be ignored.

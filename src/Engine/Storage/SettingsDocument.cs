@@ -60,7 +60,10 @@ public sealed class SettingsDocument
         JsonObject root = ParseDefaults(defaultsJson, Report);
         string fileName = Path.GetFileName(filePath);
 
-        AtomicFile.RemoveLeftoverTemp(filePath);
+        if (AtomicFile.RemoveLeftoverTemp(filePath))
+        {
+            Report(LogLevel.Info, $"{fileName}: removed the temporary file of an interrupted save");
+        }
         JsonObject? user = ReadUserFile(filePath, Report);
         if (user is not null)
         {
