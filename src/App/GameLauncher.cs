@@ -11,7 +11,7 @@ namespace ToddleTrek.App;
 /// <summary>From the command line to a running game: data folder, log, settings, progress store, world, first scene.</summary>
 public static class GameLauncher
 {
-    public static int Main(string[] args, TextWriter stdout, TextWriter stderr)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         ParseResult parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options)

@@ -1,3 +1,3 @@
 using ToddleTrek.App;
 
-return GameLauncher.Main(args, Console.Out, Console.Error);
+return GameLauncher.Run(args, Console.Out, Console.Error);

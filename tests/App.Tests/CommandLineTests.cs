@@ -35,7 +35,7 @@ public class CommandLineTests
     public void BadFlag_ExitsWithTwo_AndSaysSo()
     {
         var err = new StringWriter();
-        Assert.Equal(2, GameLauncher.Main(new[] { "--nope" }, TextWriter.Null, err));
+        Assert.Equal(2, GameLauncher.Run(new[] { "--nope" }, TextWriter.Null, err));
         Assert.Contains("Unknown option", err.ToString());
     }
 
@@ -43,7 +43,7 @@ public class CommandLineTests
     public void Help_PrintsUsage_ExitsZero()
     {
         var output = new StringWriter();
-        Assert.Equal(0, GameLauncher.Main(new[] { "--help" }, output, TextWriter.Null));
+        Assert.Equal(0, GameLauncher.Run(new[] { "--help" }, output, TextWriter.Null));
         Assert.Contains("--headless", output.ToString());
         Assert.Contains("Toddle Trek", output.ToString());
     }
