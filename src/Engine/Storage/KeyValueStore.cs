@@ -34,13 +34,20 @@ public sealed class KeyValueStore
     private readonly object _gate = new();
     private readonly DebugLog? _log;
     private bool _dirty;
+    private readonly Func<string, byte[]> _readFile;
+
+    /// <summary>Set when the file exists but could not be read: saving over it would lose the progress it holds.</summary>
+    private bool _unreadable;
 
     /// <param name="filePath">The store's file; read now, written by <see cref="Save"/>.</param>
     /// <param name="log">Where problems are reported; the thread's active debug log when null.</param>
-    public KeyValueStore(string filePath, DebugLog? log = null)
+    public KeyValueStore(string filePath, DebugLog? log = null) : this(filePath, log, File.ReadAllBytes) { }
+
+    internal KeyValueStore(string filePath, DebugLog? log, Func<string, byte[]> readFile)
     {
         FilePath = Path.GetFullPath(filePath);
         _log = log;
+        _readFile = readFile;
         Load();
     }
 
@@ -122,6 +129,11 @@ public sealed class KeyValueStore
         lock (_gate)
         {
             if (!_dirty) return true;
+            if (_unreadable)
+            {
+                Log(LogLevel.Error, $"{FilePath}: not saving over a file that could not be read; keeping the values in memory");
+                return false;
+            }
             byte[] bytes = StoreFileFormat.Write(_entries);
             try
             {
@@ -148,10 +160,11 @@ public sealed class KeyValueStore
         try
         {
             if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = _readFile(FilePath);
         }
         catch (Exception e) when (AtomicFile.IsFileSystemFailure(e))
         {
+            _unreadable = true;
             Log(LogLevel.Error, $"{FilePath}: could not be read ({e.Message}); starting empty");
             return;
         }

@@ -335,4 +335,20 @@ public sealed class KeyValueStoreFileTests : IDisposable
 
         Assert.Equal([FileName], _folder.FilesStartingWith(""));
     }
+
+    [Fact]
+    public void UnreadableFile_IsNeverSavedOver()
+    {
+        string path = _folder.PathOf("progress.json");
+        File.WriteAllText(path, "{\"format\":\"toddle-trek-store\",\"version\":1,\"entries\":{\"idMap\":{\"int\":3}}}");
+        byte[] before = File.ReadAllBytes(path);
+        var log = new DebugLog();
+        var store = new KeyValueStore(path, log, _ => throw new UnauthorizedAccessException("denied"));
+        store.SetInt("idMap", 1);
+
+        Assert.False(store.Save());
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal(1, store.GetInt("idMap"));
+        Assert.Contains(log.Recent, e => e.Message.Contains("not saving over"));
+    }
 }
