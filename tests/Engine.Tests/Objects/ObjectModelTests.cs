@@ -171,11 +171,11 @@ public class ObjectModelTests : IDisposable
         var go = new GameObject("x");
         Marker m = go.AddComponent<Marker>();
         EngineObject.DestroyImmediate(go);
+        Assert.True(m.IsDestroyed);
+        Assert.True(m.Equals(null));
+        Assert.False(go);
         Assert.True(m == null);
         Assert.True(go == null);
-        Assert.False(go);
-        Assert.True(m.Equals(null));
-        Assert.True(m.IsDestroyed);
     }
 
     [Fact]
