@@ -37,6 +37,7 @@ public sealed class World : IDisposable
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         Application = new ApplicationState();
         Pools = new Pooling.PoolRegistry(this);
+        AddSystem(new Tweening.TweenManager());
     }
 
     public static World Current => _current ?? throw new InvalidOperationException("No world is running on this thread; create a World or a HeadlessHost first.");
