@@ -37,7 +37,7 @@ public sealed class World : IDisposable
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         Application = new ApplicationState();
         Pools = new Pooling.PoolRegistry(this);
-        AddSystem(new Tweening.TweenManager());
+        Tweens = AddSystem(new Tweening.TweenManager());
     }
 
     public static World Current => _current ?? throw new InvalidOperationException("No world is running on this thread; create a World or a HeadlessHost first.");
@@ -53,6 +53,7 @@ public sealed class World : IDisposable
     public ScreenState Screen { get; }
     public ApplicationState Application { get; }
     public Pooling.PoolRegistry Pools { get; }
+    public Tweening.TweenManager Tweens { get; }
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     internal InvokeScheduler Invokes { get; }
