@@ -76,7 +76,14 @@ public static class GameLauncher
 
     private static int RunHeadless(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session)
     {
-        using var host = new HeadlessHost(new WorldOptions { Seed = options.Seed, Log = log, Scenes = registry }, strict: false);
+        using var host = new HeadlessHost(new WorldOptions
+        {
+            Seed = options.Seed,
+            Log = log,
+            Scenes = registry,
+            Prefs = session.Progress,
+            Settings = session.Settings,
+        }, strict: false);
         session.Attach(host.World);
         log.Write(LogLevel.Info, $"Toddle Trek starting headless (seed {options.Seed}).");
         SceneManager.LoadScene(GameScenes.StartScene);

@@ -37,6 +37,8 @@ public sealed class World : IDisposable
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         Application = new ApplicationState();
         Pools = new Pooling.PoolRegistry(this);
+        Prefs = options.Prefs ?? Storage.KeyValueStore.InMemory(Log);
+        Settings = options.Settings ?? Storage.SettingsDocument.FromJson("{}", Log);
         Tweens = AddSystem(new Tweening.TweenManager());
     }
 
@@ -54,6 +56,12 @@ public sealed class World : IDisposable
     public ApplicationState Application { get; }
     public Pooling.PoolRegistry Pools { get; }
     public Tweening.TweenManager Tweens { get; }
+
+    /// <summary>The saved-progress store the game reads and writes; in memory unless the app gives it a file.</summary>
+    public Storage.KeyValueStore Prefs { get; set; }
+
+    /// <summary>The player's and services' settings; the shipped defaults alone unless the app loads a file.</summary>
+    public Storage.SettingsDocument Settings { get; set; }
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     internal InvokeScheduler Invokes { get; }

@@ -51,6 +51,19 @@ public sealed class KeyValueStore
         Load();
     }
 
+    private KeyValueStore(DebugLog? log)
+    {
+        FilePath = "(memory)";
+        _log = log;
+        _readFile = File.ReadAllBytes;
+        IsMemoryOnly = true;
+    }
+
+    /// <summary>A store that keeps its values in memory only: the default of a world nobody gave a file to (tests, tools).</summary>
+    public static KeyValueStore InMemory(DebugLog? log = null) => new(log);
+
+    public bool IsMemoryOnly { get; }
+
     public string FilePath { get; }
 
     /// <summary>True when something changed since the last load or successful save.</summary>
@@ -129,6 +142,11 @@ public sealed class KeyValueStore
         lock (_gate)
         {
             if (!_dirty) return true;
+            if (IsMemoryOnly)
+            {
+                _dirty = false;
+                return true;
+            }
             if (_unreadable)
             {
                 Log(LogLevel.Error, $"{FilePath}: not saving over a file that could not be read; keeping the values in memory");

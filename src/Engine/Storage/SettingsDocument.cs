@@ -73,6 +73,15 @@ public sealed class SettingsDocument
         return new SettingsDocument(filePath, root, log);
     }
 
+    /// <summary>Settings held in memory only (no file): the shipped defaults for a test or a tool.</summary>
+    public static SettingsDocument FromJson(string defaultsJson, DebugLog? log = null)
+    {
+        void Report(LogLevel level, string message) => (log ?? DebugLog.Active).Write(level, message);
+        return new SettingsDocument("", ParseDefaults(defaultsJson, Report), log);
+    }
+
+    public bool IsMemoryOnly => FilePath.Length == 0;
+
     public int GetInt(string path, int defaultValue = 0)
     {
         lock (_gate)
@@ -139,6 +148,7 @@ public sealed class SettingsDocument
     {
         lock (_gate)
         {
+            if (IsMemoryOnly) return true;
             try
             {
                 AtomicFile.Write(FilePath, Serialize(), BeforeReplace);
