@@ -57,6 +57,9 @@ public sealed class World : IDisposable
     public Pooling.PoolRegistry Pools { get; }
     public Tweening.TweenManager Tweens { get; }
 
+    /// <summary>Callbacks from other threads, run on this world's thread at the start of the next frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
     /// <summary>The saved-progress store the game reads and writes; in memory unless the app gives it a file.</summary>
     public Storage.KeyValueStore Prefs { get; set; }
 
@@ -104,6 +107,7 @@ public sealed class World : IDisposable
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         InputSource?.Poll(Input, Screen);
+        MainThread.Drain(this);
 
         Scenes.ProcessLoads();
         Lifecycle.FlushStarts();

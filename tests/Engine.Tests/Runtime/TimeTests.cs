@@ -65,3 +65,22 @@ public class TimeTests : IDisposable
         Assert.Equal(0f, Time.TimeScale);
     }
 }
+
+public class MainThreadQueueTests
+{
+    [Fact]
+    public void PostedFromAnotherThread_RunsOnNextFrameInOrder_OnTheWorldsThread()
+    {
+        using var host = new HeadlessHost();
+        int worldThread = Environment.CurrentManagedThreadId;
+        var seen = new List<(int Value, int Thread)>();
+        Task.Run(() =>
+        {
+            for (int i = 0; i < 5; i++) { int n = i; host.World.MainThread.Post(() => seen.Add((n, Environment.CurrentManagedThreadId))); }
+        }).Wait();
+        Assert.Empty(seen);
+        host.Step();
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, seen.Select(s => s.Value));
+        Assert.All(seen, s => Assert.Equal(worldThread, s.Thread));
+    }
+}
