@@ -195,3 +195,30 @@ public class ObjectModelTests : IDisposable
         Assert.Single(log.For("p"), x => x == "OnDestroy");
     }
 }
+
+public class DataAssetTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    public sealed class Tuning : DataAsset { public float VerticalSpeed; }
+    public sealed class User : Behaviour { public Tuning? Data; }
+
+    [Fact]
+    public void InstancesShareTheAsset_AndItIsInNoScene()
+    {
+        Tuning asset = DataAsset.Create<Tuning>("PlayerData");
+        GameObject template;
+        using (TemplateScope.Begin())
+        {
+            template = new GameObject("player");
+            template.AddComponent<User>().Data = asset;
+        }
+        User a = EngineObject.Instantiate(template).GetComponent<User>()!;
+        User b = EngineObject.Instantiate(template).GetComponent<User>()!;
+        a.Data!.VerticalSpeed = 4f;
+        Assert.Same(asset, b.Data);
+        Assert.Equal(4f, b.Data!.VerticalSpeed);
+        Assert.Empty(EngineObject.FindObjectsOfType<Tuning>(includeInactive: true));
+    }
+}
