@@ -74,10 +74,12 @@ public class MainThreadQueueTests
         using var host = new HeadlessHost();
         int worldThread = Environment.CurrentManagedThreadId;
         var seen = new List<(int Value, int Thread)>();
-        Task.Run(() =>
+        var poster = new Thread(() =>
         {
             for (int i = 0; i < 5; i++) { int n = i; host.World.MainThread.Post(() => seen.Add((n, Environment.CurrentManagedThreadId))); }
-        }).Wait();
+        });
+        poster.Start();
+        poster.Join();
         Assert.Empty(seen);
         host.Step();
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, seen.Select(s => s.Value));
