@@ -1,0 +1,44 @@
+using Engine.RaylibBackend.Window;
+using Engine.Runtime;
+using Game.Content.Demo;
+
+namespace Engine.RaylibBackend.Tests;
+
+/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N</c>.</summary>
+public static class DemoRunner
+{
+    public static int Main(string[] args)
+    {
+        string? shot = null;
+        int atFrame = 30, width = 1280, height = 720, frames = 0;
+        bool vsync = true;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--screenshot" when i + 1 < args.Length: shot = args[++i]; break;
+                case "--at-frame" when i + 1 < args.Length: atFrame = int.Parse(args[++i]); break;
+                case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i]); break;
+                case "--no-vsync": vsync = false; break;
+                case "--size" when i + 1 < args.Length:
+                    string[] wh = args[++i].Split('x');
+                    width = int.Parse(wh[0]);
+                    height = int.Parse(wh[1]);
+                    break;
+            }
+        }
+        using var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
+        DemoScene.Build();
+        return WindowHost.Run(world, new WindowOptions
+        {
+            Title = "Toddle Trek demo",
+            Width = width,
+            Height = height,
+            VSync = vsync,
+            ScreenshotFile = shot,
+            ScreenshotFrame = atFrame,
+            MaxFrames = frames,
+            Audio = false,
+        });
+    }
+}
