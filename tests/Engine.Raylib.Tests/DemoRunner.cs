@@ -29,6 +29,7 @@ public static class DemoRunner
         }
         using var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
         DemoScene.Build();
+        DemoUi.Build();
         return WindowHost.Run(world, new WindowOptions
         {
             Title = "Toddle Trek demo",

@@ -47,7 +47,7 @@ internal sealed class GpuMeshes : IDisposable
             m.TexCoords[i * 2 + 1] = t.Y;
             if (m.Colors != null)
             {
-                Raylib_cs.Color c = Space.ToRaylib(colors[i]);
+                Raylib_cs.Color c = RaylibSpace.ToRaylib(colors[i]);
                 m.Colors[i * 4] = c.R;
                 m.Colors[i * 4 + 1] = c.G;
                 m.Colors[i * 4 + 2] = c.B;

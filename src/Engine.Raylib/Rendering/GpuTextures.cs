@@ -49,7 +49,7 @@ internal sealed class GpuTextures : IDisposable
         ReadOnlySpan<Engine.Mathematics.Color> px = t.Pixels;
         for (int i = 0; i < px.Length; i++)
         {
-            Raylib_cs.Color c = Space.ToRaylib(px[i]);
+            Raylib_cs.Color c = RaylibSpace.ToRaylib(px[i]);
             bytes[i * 4] = c.R; bytes[i * 4 + 1] = c.G; bytes[i * 4 + 2] = c.B; bytes[i * 4 + 3] = c.A;
         }
         RlTexture tex;

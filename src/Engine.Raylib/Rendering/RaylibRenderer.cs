@@ -95,7 +95,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Skybox: DrawSky(registry.Settings, px, top, pw, ph); break;
-            case CameraClearFlags.SolidColor: Raylib.DrawRectangle(px, top, pw, ph, Space.ToRaylib(cam.BackgroundColor)); break;
+            case CameraClearFlags.SolidColor: Raylib.DrawRectangle(px, top, pw, ph, RaylibSpace.ToRaylib(cam.BackgroundColor)); break;
         }
         Rlgl.DrawRenderBatchActive();
         if (cam.ClearFlags != CameraClearFlags.Nothing)
@@ -109,9 +109,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Vector3 pos = t.Position;
         var rc = new Camera3D
         {
-            Position = Space.ToRaylib(pos),
-            Target = Space.ToRaylib(pos + t.Forward),
-            Up = Space.ToRaylib(t.Up),
+            Position = RaylibSpace.ToRaylib(pos),
+            Target = RaylibSpace.ToRaylib(pos + t.Forward),
+            Up = RaylibSpace.ToRaylib(t.Up),
             FovY = cam.FieldOfView,
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
@@ -147,25 +147,25 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var c = new NVector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
             if (l.Type == LightType.Directional)
             {
-                if (!sun) { sunDir = NVector3.Normalize(Space.ToRaylib(l.Direction)); sunColor = c; sun = true; }
-                else sunColor += c * MathF.Max(0f, NVector3.Dot(sunDir, NVector3.Normalize(Space.ToRaylib(l.Direction)))); // folded into the first
+                if (!sun) { sunDir = NVector3.Normalize(RaylibSpace.ToRaylib(l.Direction)); sunColor = c; sun = true; }
+                else sunColor += c * MathF.Max(0f, NVector3.Dot(sunDir, NVector3.Normalize(RaylibSpace.ToRaylib(l.Direction)))); // folded into the first
             }
             else if (points < LitShader.MaxPointLights)
             {
-                pp[points] = Space.ToRaylib(l.Transform.Position);
+                pp[points] = RaylibSpace.ToRaylib(l.Transform.Position);
                 pc[points] = c;
                 pr[points] = MathF.Max(0.01f, l.Range);
                 points++;
             }
         }
-        _shader.SetScene(sunDir, sunColor, new NVector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B), Space.ToRaylib(viewPos),
+        _shader.SetScene(sunDir, sunColor, new NVector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B), RaylibSpace.ToRaylib(viewPos),
             pp[..points], pc[..points], pr[..points], s.Fog, s.FogStart, s.FogEnd, new NVector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
     }
 
     private void DrawScene(RenderRegistry registry, Camera cam, Vector3 camPos)
     {
         IReadOnlyList<Renderer> all = registry.All<Renderer>();
-        var identity = Space.ToRaylibModel(Matrix4x4.Identity);
+        var identity = RaylibSpace.ToRaylibModel(Matrix4x4.Identity);
         foreach (StaticBatches.Batch batch in _batches.Update(all))
         {
             if (!cam.DrawsLayer(batch.Layer)) continue;
@@ -216,14 +216,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         EMaterial m = r.SharedMaterial!;
         Bind(m);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_meshes.Get(r.Mesh!), _material, Space.ToRaylibModel(r.Transform.LocalToWorldMatrix));
+        Raylib.DrawMesh(_meshes.Get(r.Mesh!), _material, RaylibSpace.ToRaylibModel(r.Transform.LocalToWorldMatrix));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
     }
 
     private unsafe void Bind(EMaterial m)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToRaylib(m.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.MainTexture) ?? _white;
         Engine.Mathematics.Vector2 scale = m.MainTextureScale, offset = m.MainTextureOffset;
         Color e = m.EmissionColor;
@@ -248,7 +248,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Bind(mat);
             float size = s.Radius * 2f * Mathf.Lerp(0.6f, 1f, fade);
             Matrix4x4 model = Matrix4x4.TRS(ground + new Vector3(0, 0.02f, 0), Quaternion.Identity, new Vector3(size, 1, size));
-            Raylib.DrawMesh(quad, _material, Space.ToRaylibModel(model));
+            Raylib.DrawMesh(quad, _material, RaylibSpace.ToRaylibModel(model));
             DrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();
@@ -264,7 +264,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             if (!cam.DrawsLayer(e.GameObject.Layer)) continue;
             foreach (Particle p in e.Particles)
-                Raylib.DrawBillboard(rc, _white, Space.ToRaylib(p.Position), p.Size, Space.ToRaylib(p.Color));
+                Raylib.DrawBillboard(rc, _white, RaylibSpace.ToRaylib(p.Position), p.Size, RaylibSpace.ToRaylib(p.Color));
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -277,7 +277,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (!cam.DrawsLayer(b.GameObject.Layer)) continue;
             RlTexture tex = _textures.Get(b.Texture) ?? _white;
             var src = new Rectangle(0, tex.Height, tex.Width, -tex.Height); // our rows go up
-            Raylib.DrawBillboardRec(rc, tex, src, Space.ToRaylib(b.Transform.Position), new NVector2(b.Size.X, b.Size.Y), Space.ToRaylib(b.Color));
+            Raylib.DrawBillboardRec(rc, tex, src, RaylibSpace.ToRaylib(b.Transform.Position), new NVector2(b.Size.X, b.Size.Y), RaylibSpace.ToRaylib(b.Color));
         }
         Rlgl.DrawRenderBatchActive();
     }
@@ -300,14 +300,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     private static void DrawSky(RenderSettings s, int x, int y, int w, int h)
-        => Raylib.DrawRectangleGradientV(x, y, w, h, Space.ToRaylib(s.SkyTopColor), Space.ToRaylib(s.SkyHorizonColor));
+        => Raylib.DrawRectangleGradientV(x, y, w, h, RaylibSpace.ToRaylib(s.SkyTopColor), RaylibSpace.ToRaylib(s.SkyHorizonColor));
 
     private static void DrawWipe(CircleWipe wipe, int w, int h)
     {
         if (wipe.CircleSize >= CircleWipe.Open) return;
         float radius = wipe.RadiusPixels(w, h);
         var centre = new NVector2(wipe.Center.X * w, (1f - wipe.Center.Y) * h);
-        Raylib_cs.Color c = Space.ToRaylib(wipe.Color);
+        Raylib_cs.Color c = RaylibSpace.ToRaylib(wipe.Color);
         float outer = MathF.Sqrt(w * w + h * h) + 4f;
         if (radius <= 0.5f) { Raylib.DrawRectangle(0, 0, w, h, c); return; }
         Raylib.DrawRing(centre, radius, outer, 0f, 360f, 96, c);

@@ -65,13 +65,13 @@ public sealed class TextDrawer : IDisposable
     public NVector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size));
 
     public void Draw(string text, NVector2 topLeft, float size, EColor color)
-        => Raylib.DrawTextEx(Font, text, topLeft, size, Spacing(size), Space.ToRaylib(color));
+        => Raylib.DrawTextEx(Font, text, topLeft, size, Spacing(size), RaylibSpace.ToRaylib(color));
 
     public void DrawOutlined(string text, NVector2 topLeft, float size, EColor color, EColor outline, float thickness)
     {
         if (outline.A > 0f && thickness > 0f)
         {
-            Raylib_cs.Color oc = Space.ToRaylib(outline);
+            Raylib_cs.Color oc = RaylibSpace.ToRaylib(outline);
             for (int dx = -1; dx <= 1; dx++)
                 for (int dy = -1; dy <= 1; dy++)
                     if (dx != 0 || dy != 0)

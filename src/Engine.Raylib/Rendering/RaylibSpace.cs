@@ -10,7 +10,7 @@ namespace Engine.RaylibBackend.Rendering;
 /// The engine's world is left-handed; raylib's is right-handed. Flipping z maps one onto the other, so points,
 /// directions and model matrices pass through here, and triangle winding is reversed when meshes are uploaded.
 /// </summary>
-internal static class Space
+internal static class RaylibSpace
 {
     public static NVector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
 
