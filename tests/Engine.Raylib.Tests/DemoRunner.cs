@@ -4,14 +4,14 @@ using Game.Content.Demo;
 
 namespace Engine.RaylibBackend.Tests;
 
-/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N</c>.</summary>
+/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio</c>.</summary>
 public static class DemoRunner
 {
     public static int Main(string[] args)
     {
         string? shot = null;
         int atFrame = 30, width = 1280, height = 720, frames = 0;
-        bool vsync = true;
+        bool vsync = true, audio = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -20,6 +20,7 @@ public static class DemoRunner
                 case "--at-frame" when i + 1 < args.Length: atFrame = int.Parse(args[++i]); break;
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i]); break;
                 case "--no-vsync": vsync = false; break;
+                case "--audio": audio = true; break;
                 case "--size" when i + 1 < args.Length:
                     string[] wh = args[++i].Split('x');
                     width = int.Parse(wh[0]);
@@ -39,7 +40,7 @@ public static class DemoRunner
             ScreenshotFile = shot,
             ScreenshotFrame = atFrame,
             MaxFrames = frames,
-            Audio = false,
+            Audio = audio,
         });
     }
 }

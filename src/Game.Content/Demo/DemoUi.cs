@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.UI;
@@ -27,7 +28,13 @@ public static class DemoUi
         Text label = AddText(buttonGo.Transform, "Label", "Play", 30f, TextAnchor.MiddleCenter);
         label.RectTransform.Stretch();
         int clicks = 0;
-        button.OnClick.AddListener(() => label.Value = $"Clicked {++clicks}");
+        AudioSource speaker = buttonGo.AddComponent<AudioSource>();
+        AudioClip pop = AudioClip.Synthesize("Pop", 0.12f, t => MathF.Sin(t * MathF.Tau * (660f - 2000f * t)) * (1f - t / 0.12f) * 0.6f);
+        button.OnClick.AddListener(() =>
+        {
+            label.Value = $"Clicked {++clicks}";
+            speaker.PlayOneShot(pop);
+        });
 
         GameObject ringBack = NewChild(root, "TimerBack");
         Image back = ringBack.AddComponent<Image>();
