@@ -4,7 +4,7 @@ using Game.Content.Demo;
 
 namespace Engine.RaylibBackend.Tests;
 
-/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio</c>.</summary>
+/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio --wipe SIZE</c>.</summary>
 public static class DemoRunner
 {
     public static int Main(string[] args)
@@ -12,6 +12,7 @@ public static class DemoRunner
         string? shot = null;
         int atFrame = 30, width = 1280, height = 720, frames = 0;
         bool vsync = true, audio = false;
+        float? wipe = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -21,6 +22,7 @@ public static class DemoRunner
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i]); break;
                 case "--no-vsync": vsync = false; break;
                 case "--audio": audio = true; break;
+                case "--wipe" when i + 1 < args.Length: wipe = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--size" when i + 1 < args.Length:
                     string[] wh = args[++i].Split('x');
                     width = int.Parse(wh[0]);
@@ -31,6 +33,7 @@ public static class DemoRunner
         using var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
         DemoScene.Build();
         DemoUi.Build();
+        if (wipe is { } size) new Engine.Objects.GameObject("Wipe").AddComponent<Engine.Rendering.CircleWipe>().CircleSize = size;
         return WindowHost.Run(world, new WindowOptions
         {
             Title = "Toddle Trek demo",

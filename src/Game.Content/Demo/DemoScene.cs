@@ -1,6 +1,7 @@
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;
+using Engine.Rendering.Cameras;
 
 namespace Game.Content.Demo;
 
@@ -60,9 +61,19 @@ public static class DemoScene
 
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camGo.Transform.SetParent(root.Transform, false);
-        camGo.Transform.Position = new Vector3(0, 4.5f, -9f);
-        camGo.Transform.LookAt(new Vector3(0, 1, 0));
-        camGo.AddComponent<Camera>().FieldOfView = 55f;
+        camGo.AddComponent<Camera>();
+        camGo.AddComponent<CameraBrain>();
+
+        var followGo = new GameObject("FollowCamera");
+        followGo.Transform.SetParent(root.Transform, false);
+        FollowCamera follow = followGo.AddComponent<FollowCamera>();
+        follow.Pivot = figure.Transform;
+        follow.PivotOffset = new Vector3(0, 0.4f, 0);
+        follow.Distance = 9f;
+        follow.Pitch = 22f;
+        follow.FieldOfView = 55f;
+        followGo.AddComponent<CameraCollider>();
+        followGo.AddComponent<DemoOrbit>().Follow = follow;
         return figure;
     }
 
