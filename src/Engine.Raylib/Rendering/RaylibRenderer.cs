@@ -314,7 +314,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>A soft round spot, dark in the middle, for blob shadows.</summary>
-    private static Engine.Rendering.Texture2D BlobTexture(int size)
+    internal static Engine.Rendering.Texture2D BlobTexture(int size)
     {
         var t = new Engine.Rendering.Texture2D(size, size) { Repeat = false };
         for (int y = 0; y < size; y++)
