@@ -13,6 +13,9 @@ public static class DemoScene
 {
     public const string FigureName = "DemoFigure";
 
+    /// <summary>What the preview camera sees of the figure (shown by the demo's UI, like the skin shop).</summary>
+    public static RenderTexture PreviewTexture { get; } = new(256, 256);
+
     public static GameObject Build()
     {
         var root = new GameObject("Demo");
@@ -47,6 +50,39 @@ public static class DemoScene
         light.Intensity = 1f;
 
         GameObject figure = BuildFigure(root);
+
+        var lamp = new GameObject("Lamp");
+        lamp.Transform.SetParent(root.Transform, false);
+        lamp.Transform.LocalPosition = new Vector3(-4, 2.5f, 1);
+        Light point = lamp.AddComponent<Light>();
+        point.Type = LightType.Point;
+        point.Color = new Color(1f, 0.5f, 0.2f);
+        point.Intensity = 1.5f;
+        point.Range = 6f;
+
+        var beltMat = new Material("Belt") { MainTexture = Texture2D.Checker(new Color(0.25f, 0.25f, 0.3f), new Color(0.85f, 0.85f, 0.2f), 64, 4) };
+        MeshRenderer belt = MeshRenderer.Create("Belt", MeshPrimitives.Box(), beltMat, zone.Transform);
+        belt.Transform.LocalPosition = new Vector3(-7, 0.1f, 2);
+        belt.Transform.LocalScale = new Vector3(1.5f, 0.2f, 8f);
+        belt.GameObject.AddComponent<DemoBeltScroll>();
+
+        var star = new GameObject("Star");
+        star.Transform.SetParent(root.Transform, false);
+        star.Transform.LocalPosition = new Vector3(4, 2.2f, 4);
+        Billboard board = star.AddComponent<Billboard>();
+        board.Texture = Engine.UI.SpriteFactory.Circle(64).Texture;
+        board.Color = new Color(1f, 0.95f, 0.3f);
+        board.Size = new Vector2(0.6f, 0.6f);
+
+        var preview = new GameObject("PreviewCamera");
+        preview.Transform.SetParent(figure.Transform, false);
+        preview.Transform.LocalPosition = new Vector3(0, 0.3f, 2.2f);
+        preview.Transform.LocalRotation = Quaternion.Euler(0, 180, 0);
+        Camera previewCam = preview.AddComponent<Camera>();
+        previewCam.TargetTexture = PreviewTexture;
+        previewCam.ClearFlags = CameraClearFlags.SolidColor;
+        previewCam.BackgroundColor = new Color(0.95f, 0.85f, 0.6f);
+        previewCam.FieldOfView = 40f;
 
         var sparks = new GameObject("Sparks");
         sparks.Transform.SetParent(root.Transform, false);

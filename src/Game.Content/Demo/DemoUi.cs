@@ -52,6 +52,11 @@ public static class DemoUi
         fill.RectTransform.Stretch();
         ringFill.AddComponent<DemoTimer>().Fill = fill;
 
+        GameObject previewGo = NewChild(root, "Preview");
+        RawImage preview = previewGo.AddComponent<RawImage>();
+        preview.Texture = DemoScene.PreviewTexture;
+        preview.RectTransform.Place(new Vector2(0, 1), new Vector2(30, -30), new Vector2(160, 160));
+
         GameObject sliderGo = NewChild(root, "Volume");
         Image track = sliderGo.AddComponent<Image>();
         track.Sprite = panel;
