@@ -8,6 +8,9 @@ namespace Game.Content.Demo;
 /// <summary>The demo's overlay: a title, a button, a radial timer and a slider, laid out for 1280×720.</summary>
 public static class DemoUi
 {
+    /// <summary>The demo's play button, for tools that drive the demo.</summary>
+    public static Button? PlayButton { get; private set; }
+
     public static Canvas Build()
     {
         Canvas canvas = Canvas.Create("DemoCanvas", new Vector2(1280, 720), match: 0.5f);
@@ -25,6 +28,7 @@ public static class DemoUi
         buttonImage.Color = new Color(1f, 0.62f, 0.15f);
         buttonImage.RectTransform.Place(new Vector2(0, 0), new Vector2(40, 30), new Vector2(180, 64));
         Button button = buttonGo.AddComponent<Button>();
+        PlayButton = button;
         Text label = AddText(buttonGo.Transform, "Label", "Play", 30f, TextAnchor.MiddleCenter);
         label.RectTransform.Stretch();
         int clicks = 0;
