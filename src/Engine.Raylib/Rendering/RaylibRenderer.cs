@@ -170,19 +170,23 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             if (!cam.DrawsLayer(batch.Layer)) continue;
             Bind(batch.Material);
-            foreach (RlMesh part in batch.Parts) { Raylib.DrawMesh(part, _material, identity); DrawCalls++; }
+            for (int i = 0; i < batch.Parts.Count; i++)
+            {
+                if (!cam.CanSee(batch.PartBounds[i])) continue;
+                Raylib.DrawMesh(batch.Parts[i], _material, identity);
+                DrawCalls++;
+            }
         }
 
         _opaque.Clear();
         _transparent.Clear();
-        float far2 = cam.FarClipPlane * cam.FarClipPlane;
         foreach (Renderer r in all)
         {
             if (StaticBatches.Qualifies(r) || r is not MeshRenderer { Mesh: not null } mr || mr.SharedMaterial is null) continue;
             if (!cam.DrawsLayer(r.GameObject.Layer)) continue;
             Bounds b = r.Bounds;
+            if (!cam.CanSee(b)) continue;
             float d2 = (b.Center - camPos).SqrMagnitude;
-            if (d2 > far2 + b.Extents.SqrMagnitude * 4f) continue;
             if (mr.SharedMaterial.IsTransparent) _transparent.Add((r, d2));
             else _opaque.Add(r);
         }

@@ -24,6 +24,7 @@ internal sealed class StaticBatches : IDisposable
         public required EMaterial Material { get; init; }
         public required int Layer { get; init; }
         public List<RlMesh> Parts { get; } = new();
+        public List<Bounds> PartBounds { get; } = new();
         public int TriangleCount { get; set; }
     }
 
@@ -126,6 +127,9 @@ internal sealed class StaticBatches : IDisposable
             {
                 if (v.Count == 0) return;
                 batch.Parts.Add(GpuMeshes.Upload(v.ToArray(), n.ToArray(), uv.ToArray(), c.ToArray(), t.ToArray()));
+                Bounds bounds = new(v[0], Vector3.Zero);
+                foreach (Vector3 p in v) bounds.Encapsulate(p);
+                batch.PartBounds.Add(bounds);
                 batch.TriangleCount += t.Count / 3;
                 v.Clear(); n.Clear(); uv.Clear(); c.Clear(); t.Clear();
             }

@@ -39,7 +39,7 @@ public static class DemoScene
         MeshRenderer torus = AddProp(zone, "PinkTorus", MeshPrimitives.Torus(), new Color(1f, 0.45f, 0.7f), new Vector3(0, 1.2f, -5), false);
         torus.Transform.LocalScale = new Vector3(2, 2, 2);
         torus.Transform.LocalRotation = Quaternion.Euler(70, 0, 0);
-        MeshRenderer glass = AddProp(zone, "GlassBox", MeshPrimitives.Box(), new Color(0.6f, 0.9f, 1f, 0.45f), new Vector3(2.5f, 0.75f, 1.5f), false);
+        MeshRenderer glass = AddProp(zone, "GlassBox", MeshPrimitives.Box(), new Color(0.6f, 0.9f, 1f, 0.45f), new Vector3(6f, 0.75f, 2.5f), false);
         glass.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
 
         var sun = new GameObject("Sun");
