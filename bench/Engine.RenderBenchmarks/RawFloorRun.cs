@@ -70,7 +70,7 @@ public static class RawFloorRun
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginMode3D(rc);
             Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(60f * Mathf.Deg2Rad, (float)w / h, 0.1f, 1000f));
-            shader.SetScene(sunDir, sunColor, ambient, rc.Position, default, default, default, false, 0, 0, default);
+            shader.SetScene(new[] { sunDir }, new[] { sunColor }, ambient, rc.Position, default, default, default, false, 0, 0, default);
 
             shader.SetSurface(NVector3.Zero, false, noUv);
             material.Maps[0].Texture = white;

@@ -5,12 +5,13 @@ using NVector4 = System.Numerics.Vector4;
 namespace Engine.RaylibBackend.Rendering;
 
 /// <summary>
-/// The one shader everything 3D goes through: a sun, up to four point lights, ambient with a little sky/ground
-/// tilt, emission, texture offset and scale, optional fog. Positions are in raylib space.
+/// The one shader everything 3D goes through: up to four directional and four point lights, ambient with a
+/// little sky/ground tilt, emission, texture offset and scale, optional fog. Positions are in raylib space.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
+    public const int MaxDirectionalLights = 4;
 
     private const string VertexCode = """
         #version 330
@@ -44,8 +45,9 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
+        uniform int sunCount;
+        uniform vec3 sunDir[4];
+        uniform vec3 sunColor[4];
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform int unlit;
@@ -66,7 +68,7 @@ internal sealed class LitShader : IDisposable
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 vec3 light = ambient * (0.8 + 0.4 * n.y);
-                light += sunColor * max(dot(n, -sunDir), 0.0);
+                for (int i = 0; i < sunCount; i++) light += sunColor[i] * max(dot(n, -sunDir[i]), 0.0);
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPos[i] - fragPosition;
@@ -86,12 +88,13 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _sunDir, _sunColor, _ambient, _emission, _unlit, _pointCount, _pointPos, _pointColor, _pointRange,
+    private readonly int _sunCount, _sunDir, _sunColor, _ambient, _emission, _unlit, _pointCount, _pointPos, _pointColor, _pointRange,
         _fogParams, _fogColor, _viewPos, _uvTransform;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        _sunCount = Loc("sunCount");
         _sunDir = Loc("sunDir");
         _sunColor = Loc("sunColor");
         _ambient = Loc("ambient");
@@ -113,12 +116,17 @@ internal sealed class LitShader : IDisposable
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    public void SetScene(NVector3 sunDir, NVector3 sunColor, NVector3 ambient, NVector3 viewPos,
+    public void SetScene(ReadOnlySpan<NVector3> sunDir, ReadOnlySpan<NVector3> sunColor, NVector3 ambient, NVector3 viewPos,
         ReadOnlySpan<NVector3> pointPos, ReadOnlySpan<NVector3> pointColor, ReadOnlySpan<float> pointRange,
         bool fog, float fogStart, float fogEnd, NVector3 fogColor)
     {
-        Raylib.SetShaderValue(Shader, _sunDir, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
+        int suns = Math.Min(sunDir.Length, MaxDirectionalLights);
+        Raylib.SetShaderValue(Shader, _sunCount, suns, ShaderUniformDataType.Int);
+        if (suns > 0)
+        {
+            Raylib.SetShaderValueV(Shader, _sunDir, sunDir[..suns].ToArray(), ShaderUniformDataType.Vec3, suns);
+            Raylib.SetShaderValueV(Shader, _sunColor, sunColor[..suns].ToArray(), ShaderUniformDataType.Vec3, suns);
+        }
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         int n = Math.Min(pointPos.Length, MaxPointLights);

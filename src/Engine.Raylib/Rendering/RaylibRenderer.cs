@@ -130,27 +130,28 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.EndMode3D();
         if (partial) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-        DrawLabels(registry, cam, targetH);
+        if (cam.TargetTexture is null) DrawLabels(registry, cam, targetH); // names stay out of previews
     }
 
     private void SetLights(RenderRegistry registry, Vector3 viewPos)
     {
         RenderSettings s = registry.Settings;
-        NVector3 sunDir = new(0.3f, -1f, 0.2f), sunColor = NVector3.Zero;
+        Span<NVector3> sd = stackalloc NVector3[LitShader.MaxDirectionalLights];
+        Span<NVector3> sc = stackalloc NVector3[LitShader.MaxDirectionalLights];
         Span<NVector3> pp = stackalloc NVector3[LitShader.MaxPointLights];
         Span<NVector3> pc = stackalloc NVector3[LitShader.MaxPointLights];
         Span<float> pr = stackalloc float[LitShader.MaxPointLights];
-        int points = 0;
-        bool sun = false;
+        int suns = 0, points = 0;
         foreach (Light l in registry.All<Light>())
         {
             var c = new NVector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
-            if (l.Type == LightType.Directional)
+            if (l.Type == LightType.Directional && suns < LitShader.MaxDirectionalLights)
             {
-                if (!sun) { sunDir = NVector3.Normalize(RaylibSpace.ToRaylib(l.Direction)); sunColor = c; sun = true; }
-                else sunColor += c * MathF.Max(0f, NVector3.Dot(sunDir, NVector3.Normalize(RaylibSpace.ToRaylib(l.Direction)))); // folded into the first
+                sd[suns] = NVector3.Normalize(RaylibSpace.ToRaylib(l.Direction));
+                sc[suns] = c;
+                suns++;
             }
-            else if (points < LitShader.MaxPointLights)
+            else if (l.Type == LightType.Point && points < LitShader.MaxPointLights)
             {
                 pp[points] = RaylibSpace.ToRaylib(l.Transform.Position);
                 pc[points] = c;
@@ -158,7 +159,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 points++;
             }
         }
-        _shader.SetScene(sunDir, sunColor, new NVector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B), RaylibSpace.ToRaylib(viewPos),
+        _shader.SetScene(sd[..suns], sc[..suns], new NVector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B), RaylibSpace.ToRaylib(viewPos),
             pp[..points], pc[..points], pr[..points], s.Fog, s.FogStart, s.FogEnd, new NVector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
     }
 
