@@ -12,7 +12,8 @@ namespace Engine.RaylibBackend.Rendering;
 /// <summary>
 /// Static opaque geometry merged in world space, one set of meshes per zone, material and layer, so a map of
 /// thousands of boxes costs a handful of draw calls. A zone's merge is kept while the zone is switched off and
-/// reused when it comes back with the same members; it is rebuilt only when its members change.
+/// reused when it comes back with the same members; it is rebuilt only when its members change or one moves
+/// (static geometry should not move: each move costs a rebuild of its zone).
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -84,7 +85,7 @@ internal sealed class StaticBatches : IDisposable
     {
         long s = list.Count;
         foreach (MeshRenderer r in list)
-            s = s * 1_000_003 + ((long)r.InstanceId << 20) + r.SharedMaterial!.Id * 31L + r.GameObject.Layer + r.Mesh!.Version * 7L;
+            s = s * 1_000_003 + ((long)r.InstanceId << 20) + r.SharedMaterial!.Id * 31L + r.GameObject.Layer + r.Mesh!.Version * 7L + r.PoseVersion * 131L;
         return s;
     }
 

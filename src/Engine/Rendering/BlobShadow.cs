@@ -30,10 +30,8 @@ public sealed class BlobShadow : Behaviour
     internal static float? ProbeRenderers(RenderRegistry registry, Vector3 p, float maxDistance)
     {
         float? best = null;
-        foreach (Renderer r in registry.All<Renderer>())
+        foreach ((Bounds b, _) in registry.StaticBounds)
         {
-            if (!r.IsStatic) continue;
-            Bounds b = r.Bounds;
             if (p.X < b.Min.X || p.X > b.Max.X || p.Z < b.Min.Z || p.Z > b.Max.Z) continue;
             float top = b.Max.Y;
             if (top > p.Y + 0.05f || top < p.Y - maxDistance) continue;

@@ -9,6 +9,8 @@ namespace Engine.Rendering;
 public sealed class RenderRegistry : WorldSystem
 {
     private readonly Dictionary<Type, object> _lists = new();
+    private readonly List<(Bounds Bounds, int Layer)> _staticBounds = new();
+    private long _staticBoundsSignature = -1;
 
     public RenderSettings Settings { get; } = new();
 
@@ -33,6 +35,27 @@ public sealed class RenderRegistry : WorldSystem
     }
 
     internal void MarkStaticChanged() => StaticVersion++;
+
+    /// <summary>
+    /// World boxes of the static renderers, kept until the static set or a static pose changes; ground and camera
+    /// probes without physics test against these.
+    /// </summary>
+    public IReadOnlyList<(Bounds Bounds, int Layer)> StaticBounds
+    {
+        get
+        {
+            List<Renderer> all = ListOf<Renderer>();
+            long signature = StaticVersion;
+            foreach (Renderer r in all)
+                if (r.IsStatic) signature = signature * 31 + r.PoseVersion;
+            if (signature == _staticBoundsSignature) return _staticBounds;
+            _staticBounds.Clear();
+            foreach (Renderer r in all)
+                if (r.IsStatic) _staticBounds.Add((r.Bounds, r.GameObject.Layer));
+            _staticBoundsSignature = signature;
+            return _staticBounds;
+        }
+    }
 
     private List<T> ListOf<T>() where T : class
     {

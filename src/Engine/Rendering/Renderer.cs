@@ -59,6 +59,9 @@ public abstract class Renderer : Behaviour
 
     public bool IsVisible => IsActiveAndEnabled;
 
+    /// <summary>Changes whenever the renderer's world pose may have changed (caches of static geometry compare it).</summary>
+    public int PoseVersion => Transform.WorldVersion;
+
     private void MarkStaticDirty()
     {
         if (_static && Owner is not null && IsActiveAndEnabled) RenderRegistry.Of(World).MarkStaticChanged();

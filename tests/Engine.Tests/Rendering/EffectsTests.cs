@@ -108,4 +108,23 @@ public class EffectsTests
         shadow.Transform.Position = new Vector3(50, 2, 0);
         Assert.Null(shadow.FindGround());
     }
+
+    [Fact]
+    public void BlobShadow_SeesStaticGeometryThatMovedOrJoinedLater()
+    {
+        using var host = new HeadlessHost();
+        BlobShadow shadow = new GameObject("Kid").AddComponent<BlobShadow>();
+        shadow.Transform.Position = new Vector3(0, 5, 0);
+        Assert.Null(shadow.FindGround());
+
+        MeshRenderer platform = MeshRenderer.Create("Platform", MeshPrimitives.Box(), new Material());
+        platform.IsStatic = true;
+        Assert.Equal(0.5f, shadow.FindGround()!.Value.Y, 4);
+
+        platform.Transform.Position = new Vector3(0, 2, 0);
+        Assert.Equal(2.5f, shadow.FindGround()!.Value.Y, 4);
+
+        platform.GameObject.SetActive(false);
+        Assert.Null(shadow.FindGround());
+    }
 }

@@ -28,10 +28,10 @@ public sealed class CameraCollider : Behaviour
     private float? CastAgainstBounds(Vector3 origin, Vector3 dir, float maxDistance)
     {
         float? best = null;
-        foreach (Renderer r in RenderRegistry.Of(World).All<Renderer>())
+        foreach ((Bounds box, int layer) in RenderRegistry.Of(World).StaticBounds)
         {
-            if (!r.IsStatic || (LayerMask & (1 << r.GameObject.Layer)) == 0) continue;
-            Bounds b = r.Bounds;
+            if ((LayerMask & (1 << layer)) == 0) continue;
+            Bounds b = box;
             b.Extents += new Vector3(Radius, Radius, Radius);
             if (b.Contains(origin)) continue; // the pivot stands in it (the floor under the player)
             if (RayBox(origin, dir, b) is { } t && t <= maxDistance && (best is null || t < best)) best = t;
