@@ -8,6 +8,18 @@ namespace Engine.RaylibBackend.Window;
 /// </summary>
 internal static class DisplayProbe
 {
+    // loaded by raylib's window layer when it starts; without any of them the window cannot open
+    private static readonly (string Library, string Package)[] RuntimeLibraries =
+    {
+        ("libGL.so.1", "libgl1 and libglx-mesa0"),
+        ("libXrandr.so.2", "libxrandr2"),
+        ("libXinerama.so.1", "libxinerama1"),
+        ("libXcursor.so.1", "libxcursor1"),
+        ("libXi.so.6", "libxi6"),
+        ("libXext.so.6", "libxext6"),
+        ("libXrender.so.1", "libxrender1"),
+    };
+
     public static bool CanOpen(out string reason)
     {
         reason = "";
@@ -40,6 +52,15 @@ internal static class DisplayProbe
                 return false;
             }
             CloseDisplay(close, connection);
+            foreach ((string library, string package) in RuntimeLibraries)
+            {
+                if (!NativeLibrary.TryLoad(library, out IntPtr handle))
+                {
+                    reason = $"the library {library} is missing (install {package})";
+                    return false;
+                }
+                NativeLibrary.Free(handle);
+            }
             return true;
         }
         finally { NativeLibrary.Free(x11); }

@@ -45,7 +45,7 @@ public static class WindowHost
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Cannot open a window: the graphics driver refused (OpenGL 3.3 is needed). Use --headless to run without one.");
+            Console.Error.WriteLine("Cannot open a window: the window or its OpenGL 3.3 context could not be created (see the messages above; Mesa's libgl1-mesa-dri gives software OpenGL). Use --headless to run without one.");
             return ExitNoDisplay;
         }
 

@@ -31,7 +31,7 @@ public class VirtualCamera : Behaviour
 
     protected override void OnEnable()
     {
-        EnableOrder = ++_enableCounter;
+        EnableOrder = Interlocked.Increment(ref _enableCounter);
         RenderRegistry.Of(World).Add<VirtualCamera>(this);
     }
 
