@@ -4,14 +4,14 @@ using Game.Content.Demo;
 
 namespace Engine.RaylibBackend.Tests;
 
-/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio --wipe SIZE --quit-after-clicks N</c>; prints each click of the play button.</summary>
+/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio --wipe SIZE --quit-after-clicks N --fullscreen</c>; prints each click of the play button.</summary>
 public static class DemoRunner
 {
     public static int Main(string[] args)
     {
         string? shot = null;
         int atFrame = 30, width = 1280, height = 720, frames = 0;
-        bool vsync = true, audio = false;
+        bool vsync = true, audio = false, fullscreen = false;
         float? wipe = null;
         int quitAfterClicks = 0;
         for (int i = 0; i < args.Length; i++)
@@ -23,6 +23,7 @@ public static class DemoRunner
                 case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i]); break;
                 case "--no-vsync": vsync = false; break;
                 case "--audio": audio = true; break;
+                case "--fullscreen": fullscreen = true; break;
                 case "--quit-after-clicks" when i + 1 < args.Length: quitAfterClicks = int.Parse(args[++i]); break;
                 case "--wipe" when i + 1 < args.Length: wipe = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--size" when i + 1 < args.Length:
@@ -52,6 +53,7 @@ public static class DemoRunner
             ScreenshotFrame = atFrame,
             MaxFrames = frames,
             Audio = audio,
+            Fullscreen = fullscreen,
         });
     }
 }

@@ -51,6 +51,7 @@ public static class WindowHost
 
         Raylib.SetExitKey(KeyboardKey.Null); // Esc opens the game's pause menu
         Raylib.SetWindowMinSize(320, 180);
+        world.Screen.FullScreen = options.Fullscreen;
         if (options.Fullscreen) ToggleFullscreen(world);
         ApplyFrameRate(world);
 
@@ -66,7 +67,7 @@ public static class WindowHost
         world.InputSource = new RaylibInput();
         world.AddSystem(audio);
 
-        bool focused = true;
+        bool focused = true, minimized = false;
         int frame = 0;
         double last = Raylib.GetTime();
         try
@@ -80,9 +81,13 @@ public static class WindowHost
 
                 world.Screen.Width = Raylib.GetScreenWidth();
                 world.Screen.Height = Raylib.GetScreenHeight();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(world);
+                // the game may ask for fullscreen through the screen state (its settings menu); F11 flips it
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) world.Screen.FullScreen = !world.Screen.FullScreen;
+                if (world.Screen.FullScreen != IsFullscreen()) ToggleFullscreen(world);
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused) { focused = nowFocused; world.SetApplicationFocused(focused); }
+                bool nowMinimized = Raylib.IsWindowMinimized();
+                if (nowMinimized != minimized) { minimized = nowMinimized; world.SetApplicationPaused(minimized); }
 
                 Raylib.BeginDrawing();
                 world.Step(dt);
@@ -114,10 +119,13 @@ public static class WindowHost
         return exit;
     }
 
+    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Borderless fullscreen on the current monitor: no video mode change, quick to switch back.</summary>
     private static void ToggleFullscreen(World world)
     {
         Raylib.ToggleBorderlessWindowed();
-        world.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        world.Screen.FullScreen = IsFullscreen();
     }
 
     private static int _appliedFrameRate = int.MinValue;
