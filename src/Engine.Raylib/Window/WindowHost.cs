@@ -61,7 +61,7 @@ public static class WindowHost
         var renderer = new RaylibRenderer(text);
         var audio = new RaylibAudio(options.Audio);
         var ui = new UiPainter(text, renderer);
-        Engine.UI.TextMetrics.Measurer = (s, size) => text.Measure(s, size).X;
+        Engine.UI.UiSystem.Of(world).TextMeasurer = (s, size) => text.Measure(s, size).X;
         renderer.Overlay = ui.Draw;
         world.Renderer = renderer;
         world.InputSource = new RaylibInput();
@@ -109,7 +109,7 @@ public static class WindowHost
         {
             world.Renderer = null;
             world.InputSource = null;
-            Engine.UI.TextMetrics.Measurer = null;
+            Engine.UI.UiSystem.Of(world).TextMeasurer = null;
             // GPU and audio resources must go while the context and device still exist
             renderer.Dispose();
             text.Dispose();

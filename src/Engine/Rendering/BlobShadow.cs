@@ -13,17 +13,12 @@ public sealed class BlobShadow : Behaviour
     /// <summary>How far below the object the ground is looked for.</summary>
     public float MaxDistance { get; set; } = 20f;
 
-    /// <summary>
-    /// Finds the ground height below a point (physics plugs in a ray cast); null means nothing below.
-    /// Without one, the tops of static renderers' boxes are used.
-    /// </summary>
-    public static Func<Vector3, float, float?>? GroundProbe { get; set; }
-
     /// <summary>The ground point under the object, or null if there is none within reach.</summary>
     public Vector3? FindGround()
     {
         Vector3 p = Transform.Position;
-        float? y = GroundProbe is { } probe ? probe(p, MaxDistance) : ProbeRenderers(RenderRegistry.Of(World), p, MaxDistance);
+        RenderRegistry registry = RenderRegistry.Of(World);
+        float? y = registry.GroundProbe is { } probe ? probe(p, MaxDistance) : ProbeRenderers(registry, p, MaxDistance);
         return y is { } h ? new Vector3(p.X, h, p.Z) : null;
     }
 

@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using Engine.Runtime;
 
 namespace Engine.Rendering;
@@ -13,6 +14,18 @@ public sealed class RenderRegistry : WorldSystem
     private long _staticBoundsSignature = -1;
 
     public RenderSettings Settings { get; } = new();
+
+    /// <summary>
+    /// Ground height below a point within a distance, or null (physics plugs in a ray cast); without one, blob
+    /// shadows use the tops of static renderers' boxes.
+    /// </summary>
+    public Func<Vector3, float, float?>? GroundProbe { get; set; }
+
+    /// <summary>
+    /// Sphere cast for camera collision: origin, direction, distance, radius, layer mask → distance to the first
+    /// hit, or null (physics plugs it in); without one, static renderers' boxes are used.
+    /// </summary>
+    public Func<Vector3, Vector3, float, float, int, float?>? CameraProbe { get; set; }
 
     /// <summary>Bumped when a renderer joins, leaves or changes what static batches hold.</summary>
     public int StaticVersion { get; private set; }

@@ -1,16 +1,17 @@
+using Engine.Runtime;
+
 namespace Engine.UI;
 
 /// <summary>
-/// Measures text for wrapping and alignment. The window backend installs the real font's measure; headless runs
-/// use an estimate of average glyph width.
+/// Measures text for wrapping and alignment: with the current world's <see cref="UiSystem.TextMeasurer"/> (the
+/// window backend installs the real font's), else an estimate of average glyph width (headless runs).
 /// </summary>
 public static class TextMetrics
 {
     private const float AverageGlyphWidth = 0.55f;
 
-    public static Func<string, float, float>? Measurer { get; set; }
-
-    public static float Width(string text, float fontSize) => Measurer?.Invoke(text, fontSize) ?? text.Length * fontSize * AverageGlyphWidth;
+    public static float Width(string text, float fontSize)
+        => World.CurrentOrNull?.GetSystem<UiSystem>()?.TextMeasurer?.Invoke(text, fontSize) ?? text.Length * fontSize * AverageGlyphWidth;
 
     /// <summary>Splits into lines at newlines and, when wrapping, at spaces so each line fits the width.</summary>
     public static List<string> Lines(string text, float fontSize, float width, bool wrap)

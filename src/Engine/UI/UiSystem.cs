@@ -20,6 +20,9 @@ public sealed class UiSystem : WorldSystem
 
     public List<Canvas> Canvases { get; } = new();
 
+    /// <summary>Width of a text at a font size in canvas units; the window backend sets its font's measure.</summary>
+    public Func<string, float, float>? TextMeasurer { get; set; }
+
     public static UiSystem Of(World world) => world.GetSystem<UiSystem>() ?? world.AddSystem(new UiSystem());
 
     /// <summary>Canvases in drawing order (lowest sorting order first).</summary>

@@ -86,13 +86,9 @@ public class FollowCameraTests
         using var host = new HeadlessHost();
         Rig rig = MakeRig();
         rig.Follow.GameObject.AddComponent<CameraCollider>().Radius = 0.5f;
-        CameraCollider.Probe = (_, _, _, _, _) => 2.5f;
-        try
-        {
-            host.Step();
-            Assert.Equal(2f, rig.Follow.CurrentDistance, 3);
-        }
-        finally { CameraCollider.Probe = null; }
+        RenderRegistry.Of(host.World).CameraProbe = (_, _, _, _, _) => 2.5f;
+        host.Step();
+        Assert.Equal(2f, rig.Follow.CurrentDistance, 3);
     }
 
     [Fact]

@@ -5,14 +5,11 @@ namespace Engine.Rendering.Cameras;
 
 /// <summary>
 /// Keeps a follow camera in front of level geometry: looks from the pivot towards the camera and stops short of
-/// the first hit. Switched on and off on its own. Physics supplies <see cref="Probe"/>; without it the boxes of
-/// static renderers are used.
+/// the first hit. Switched on and off on its own. Physics supplies <see cref="RenderRegistry.CameraProbe"/>;
+/// without it the boxes of static renderers are used.
 /// </summary>
 public sealed class CameraCollider : Behaviour
 {
-    /// <summary>Sphere cast: origin, direction, distance, radius, layer mask → distance to the first hit, or null.</summary>
-    public static Func<Vector3, Vector3, float, float, int, float?>? Probe { get; set; }
-
     public float Radius { get; set; } = 0.25f;
     public int LayerMask { get; set; } = -1;
     public float MinimumDistance { get; set; } = 0.5f;
@@ -20,7 +17,9 @@ public sealed class CameraCollider : Behaviour
     /// <summary>The distance the camera may be from the pivot along the direction.</summary>
     public float Limit(Vector3 pivot, Vector3 direction, float distance)
     {
-        float? hit = Probe is { } probe ? probe(pivot, direction, distance, Radius, LayerMask) : CastAgainstBounds(pivot, direction, distance);
+        float? hit = RenderRegistry.Of(World).CameraProbe is { } probe
+            ? probe(pivot, direction, distance, Radius, LayerMask)
+            : CastAgainstBounds(pivot, direction, distance);
         if (hit is not { } d) return distance;
         return Mathf.Clamp(d - Radius, MathF.Min(MinimumDistance, distance), distance);
     }
