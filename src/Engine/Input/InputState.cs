@@ -22,6 +22,10 @@ public sealed class InputState
     public Vector2 GamepadRightStick { get; set; }
     public bool GamepadConnected { get; set; }
 
+    /// <summary>Analogue triggers, 0 (released) to 1 (fully pressed).</summary>
+    public float GamepadLeftTrigger { get; set; }
+    public float GamepadRightTrigger { get; set; }
+
     /// <summary>Characters typed this frame (for text fields).</summary>
     public string TypedText { get; set; } = "";
 

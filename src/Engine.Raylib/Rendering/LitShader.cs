@@ -1,0 +1,152 @@
+using Raylib_cs;
+using NVector3 = System.Numerics.Vector3;
+using NVector4 = System.Numerics.Vector4;
+
+namespace Engine.RaylibBackend.Rendering;
+
+/// <summary>
+/// The one shader everything 3D goes through: up to four directional and four point lights, ambient with a
+/// little sky/ground tilt, emission, texture offset and scale, optional fog. Positions are in raylib space.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int MaxPointLights = 4;
+    public const int MaxDirectionalLights = 4;
+
+    private const string VertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentCode = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int sunCount;
+        uniform vec3 sunDir[4];
+        uniform vec3 sunColor[4];
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform int pointCount;
+        uniform vec3 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        uniform vec4 fogParams;
+        uniform vec3 fogColor;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 rgb = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 light = ambient * (0.8 + 0.4 * n.y);
+                for (int i = 0; i < sunCount; i++) light += sunColor[i] * max(dot(n, -sunDir[i]), 0.0);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPos[i] - fragPosition;
+                    float dist = length(d);
+                    float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                    light += pointColor[i] * att * att * max(dot(n, d / max(dist, 0.0001)), 0.0);
+                }
+                rgb *= light;
+            }
+            rgb += emission;
+            if (fogParams.z > 0.5)
+            {
+                float f = clamp((length(viewPos - fragPosition) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+                rgb = mix(rgb, fogColor, f);
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    private readonly int _sunCount, _sunDir, _sunColor, _ambient, _emission, _unlit, _pointCount, _pointPos, _pointColor, _pointRange,
+        _fogParams, _fogColor, _viewPos, _uvTransform;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        _sunCount = Loc("sunCount");
+        _sunDir = Loc("sunDir");
+        _sunColor = Loc("sunColor");
+        _ambient = Loc("ambient");
+        _emission = Loc("emission");
+        _unlit = Loc("unlit");
+        _pointCount = Loc("pointCount");
+        _pointPos = Loc("pointPos");
+        _pointColor = Loc("pointColor");
+        _pointRange = Loc("pointRange");
+        _fogParams = Loc("fogParams");
+        _fogColor = Loc("fogColor");
+        _viewPos = Loc("viewPos");
+        _uvTransform = Loc("uvTransform");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void SetScene(ReadOnlySpan<NVector3> sunDir, ReadOnlySpan<NVector3> sunColor, NVector3 ambient, NVector3 viewPos,
+        ReadOnlySpan<NVector3> pointPos, ReadOnlySpan<NVector3> pointColor, ReadOnlySpan<float> pointRange,
+        bool fog, float fogStart, float fogEnd, NVector3 fogColor)
+    {
+        int suns = Math.Min(sunDir.Length, MaxDirectionalLights);
+        Raylib.SetShaderValue(Shader, _sunCount, suns, ShaderUniformDataType.Int);
+        if (suns > 0)
+        {
+            Raylib.SetShaderValueV(Shader, _sunDir, sunDir[..suns].ToArray(), ShaderUniformDataType.Vec3, suns);
+            Raylib.SetShaderValueV(Shader, _sunColor, sunColor[..suns].ToArray(), ShaderUniformDataType.Vec3, suns);
+        }
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        int n = Math.Min(pointPos.Length, MaxPointLights);
+        Raylib.SetShaderValue(Shader, _pointCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(Shader, _pointPos, pointPos[..n].ToArray(), ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(Shader, _pointColor, pointColor[..n].ToArray(), ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(Shader, _pointRange, pointRange[..n].ToArray(), ShaderUniformDataType.Float, n);
+        }
+        Raylib.SetShaderValue(Shader, _fogParams, new NVector4(fogStart, fogEnd, fog ? 1f : 0f, 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetSurface(NVector3 emission, bool unlit, NVector4 uvTransform)
+    {
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

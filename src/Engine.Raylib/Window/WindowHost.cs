@@ -1,0 +1,141 @@
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.RaylibBackend.Audio;
+using Engine.RaylibBackend.Input;
+using Engine.RaylibBackend.Rendering;
+using Engine.RaylibBackend.UI;
+using Engine.Runtime;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend.Window;
+
+/// <summary>
+/// Runs a world in a desktop window: one <see cref="World.Step"/> per frame with the real frame time, drawn by
+/// <see cref="RaylibRenderer"/>, input from <see cref="RaylibInput"/>, sound from <see cref="RaylibAudio"/>.
+/// F11 toggles fullscreen, F12 saves a screenshot, Esc is left to the game.
+/// </summary>
+public static class WindowHost
+{
+    public const int ExitOk = 0;
+    public const int ExitNoDisplay = 2;
+    public const int ExitScreenshotFailed = 3;
+
+    // a stall (debugger, window drag) must not turn into a huge simulated step
+    private const float MaxFrameDelta = 0.25f;
+
+    /// <summary>Whether a window can be opened here (a display is reachable).</summary>
+    public static bool CanOpenDisplay() => DisplayProbe.CanOpen(out _);
+
+    public static bool CanOpenDisplay(out string reason) => DisplayProbe.CanOpen(out reason);
+
+    /// <summary>Opens the window, runs until it is closed or the game quits, and returns the process exit code.</summary>
+    public static int Run(World world, WindowOptions options)
+    {
+        if (!DisplayProbe.CanOpen(out string reason))
+        {
+            Console.Error.WriteLine($"Cannot open a window: {reason}. Use --headless to run without one, or start a virtual display (xvfb-run).");
+            return ExitNoDisplay;
+        }
+
+        _appliedFrameRate = int.MinValue;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Cannot open a window: the window or its OpenGL 3.3 context could not be created (see the messages above; Mesa's libgl1-mesa-dri gives software OpenGL). Use --headless to run without one.");
+            return ExitNoDisplay;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc opens the game's pause menu
+        Raylib.SetWindowMinSize(320, 180);
+        world.Screen.FullScreen = options.Fullscreen;
+        if (options.Fullscreen) ToggleFullscreen(world);
+        ApplyFrameRate(world);
+
+        int exit = ExitOk;
+        world.MakeCurrent();
+        var text = new TextDrawer(options.FontPath ?? TextDrawer.FindDefaultFont());
+        var renderer = new RaylibRenderer(text);
+        var audio = new RaylibAudio(options.Audio);
+        var ui = new UiPainter(text, renderer);
+        Engine.UI.UiSystem.Of(world).TextMeasurer = (s, size) => text.Measure(s, size).X;
+        renderer.Overlay = ui.Draw;
+        world.Renderer = renderer;
+        world.InputSource = new RaylibInput();
+        world.AddSystem(audio);
+
+        bool focused = true, minimized = false;
+        int frame = 0;
+        double last = Raylib.GetTime();
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !world.Application.QuitRequested)
+            {
+                frame++;
+                double now = Raylib.GetTime();
+                float dt = frame == 1 ? 1f / 60f : (float)Math.Clamp(now - last, 0.0, MaxFrameDelta);
+                last = now;
+
+                world.Screen.Width = Raylib.GetScreenWidth();
+                world.Screen.Height = Raylib.GetScreenHeight();
+                // the game may ask for fullscreen through the screen state (its settings menu); F11 flips it
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) world.Screen.FullScreen = !world.Screen.FullScreen;
+                if (world.Screen.FullScreen != IsFullscreen()) ToggleFullscreen(world);
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused) { focused = nowFocused; world.SetApplicationFocused(focused); }
+                bool nowMinimized = Raylib.IsWindowMinimized();
+                if (nowMinimized != minimized) { minimized = nowMinimized; world.SetApplicationPaused(minimized); }
+
+                Raylib.BeginDrawing();
+                world.Step(dt);
+                if (Raylib.IsKeyPressed(KeyboardKey.F12) && options.DataFolder is { } folder)
+                {
+                    string path = Screenshot.TimestampedPath(folder);
+                    if (Screenshot.Save(path)) Debug.Log($"Screenshot saved to {path}");
+                }
+                bool captureAndExit = options.ScreenshotFile is not null && frame >= Math.Max(1, options.ScreenshotFrame);
+                if (captureAndExit && !Screenshot.Save(options.ScreenshotFile!)) exit = ExitScreenshotFailed;
+                Raylib.EndDrawing();
+                options.AfterFrame?.Invoke(dt);
+
+                if (captureAndExit || (options.MaxFrames > 0 && frame >= options.MaxFrames)) break;
+                ApplyFrameRate(world);
+            }
+        }
+        finally
+        {
+            world.Renderer = null;
+            world.InputSource = null;
+            Engine.UI.UiSystem.Of(world).TextMeasurer = null;
+            // GPU and audio resources must go while the context and device still exist
+            renderer.Dispose();
+            text.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+
+    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Borderless fullscreen on the current monitor: no video mode change, quick to switch back.</summary>
+    private static void ToggleFullscreen(World world)
+    {
+        Raylib.ToggleBorderlessWindowed();
+        world.Screen.FullScreen = IsFullscreen();
+    }
+
+    private static int _appliedFrameRate = int.MinValue;
+
+    private static void ApplyFrameRate(World world)
+    {
+        // with vsync the display paces us; otherwise run flat out unless the game asked for a rate
+        int target = Math.Max(0, world.Application.TargetFrameRate);
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        Raylib.SetTargetFPS(target);
+    }
+}
