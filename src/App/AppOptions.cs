@@ -10,4 +10,9 @@ public sealed record AppOptions
     public bool ShowHelp { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
     public bool SeedGiven { get; init; }
+    public bool NoVsync { get; init; }
+    public bool Demo { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public int? AtFrame { get; init; }
 }

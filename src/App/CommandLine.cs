@@ -16,6 +16,11 @@ public static class CommandLine
                              (default: $XDG_DATA_HOME/toddle-trek or ~/.local/share/toddle-trek)
           --reset-save       clear saved progress (settings are kept) before starting
           --seed N           seed for every random draw (default: from the clock)
+          --demo             show the renderer and UI demo instead of the game
+          --no-vsync         do not wait for the display's refresh
+          --fullscreen       start in fullscreen (F11 toggles it)
+          --screenshot FILE  save frame --at-frame N (default 30) as a PNG and exit
+          --at-frame N       the frame --screenshot saves
           --help             show this text
         """;
 
@@ -30,6 +35,19 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--reset-save": o = o with { ResetSave = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--no-vsync": o = o with { NoVsync = true }; break;
+                case "--demo": o = o with { Demo = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--at-frame":
+                    if (!TryInt(args, ref i, out int at, out string? aerr) || at < 1)
+                        return ParseResult.Fail(aerr ?? "--at-frame needs a frame number, 1 or more.");
+                    o = o with { AtFrame = at };
+                    break;
+                case "--screenshot":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+                        return ParseResult.Fail("--screenshot needs a file.");
+                    o = o with { ScreenshotFile = args[++i] };
+                    break;
                 case "--frames":
                     if (!TryInt(args, ref i, out int frames, out string? err) || frames < 0)
                         return ParseResult.Fail(err ?? "--frames needs a whole number of frames, 0 or more.");
@@ -48,6 +66,8 @@ public static class CommandLine
                     return ParseResult.Fail($"Unknown option '{a}'. Try --help.");
             }
         }
+        if (o.AtFrame is not null && o.ScreenshotFile is null) return ParseResult.Fail("--at-frame goes with --screenshot FILE.");
+        if (o.Headless && (o.ScreenshotFile is not null || o.Fullscreen)) return ParseResult.Fail("--screenshot and --fullscreen need the window; drop --headless.");
         return ParseResult.Ok(o);
     }
 

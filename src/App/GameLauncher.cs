@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.RaylibBackend.Window;
 using Engine.Runtime;
 using Engine.Scenes;
 using Engine.Storage;
@@ -51,14 +52,47 @@ public static class GameLauncher
 
         var registry = new SceneRegistry();
         GameScenes.RegisterAll(registry);
+        if (options.Demo) GameScenes.RegisterDemo(registry);
         var session = new GameSession(settings, new KeyValueStore(data.ProgressStorePath, log), data);
 
-        if (!options.Headless)
+        return options.Headless
+            ? RunHeadless(options, log, registry, session)
+            : RunWindow(options, log, registry, session);
+    }
+
+    private static WorldOptions WorldOptionsFor(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session) => new()
+    {
+        Seed = options.Seed,
+        Log = log,
+        Scenes = registry,
+        Prefs = session.Progress,
+        Settings = session.Settings,
+        ScreenWidth = session.Settings.GetInt("window.width", 1280),
+        ScreenHeight = session.Settings.GetInt("window.height", 720),
+    };
+
+    private static int RunWindow(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session)
+    {
+        using var world = new World(WorldOptionsFor(options, log, registry, session));
+        session.Attach(world);
+        log.Write(LogLevel.Info, $"Toddle Trek starting (seed {options.Seed}).");
+        SceneManager.LoadScene(options.Demo ? GameScenes.Demo : GameScenes.StartScene);
+        SettingsDocument s = session.Settings;
+        int exit = WindowHost.Run(world, new WindowOptions
         {
-            stderr.WriteLine("The window backend is not available yet; run with --headless.");
-            return 1;
-        }
-        return RunHeadless(options, log, registry, session);
+            Title = "Toddle Trek",
+            Width = world.Screen.Width,
+            Height = world.Screen.Height,
+            VSync = !options.NoVsync && s.GetBool("window.vsync", true),
+            Fullscreen = options.Fullscreen || s.GetBool("window.fullscreen", false),
+            ScreenshotFile = options.ScreenshotFile is { } f ? Path.GetFullPath(f) : null,
+            ScreenshotFrame = options.AtFrame ?? 30,
+            DataFolder = session.Data.Root,
+            MaxFrames = options.Frames ?? 0,
+        });
+        session.Shutdown();
+        log.Write(LogLevel.Info, $"Stopped after {world.Time.FrameCount} frames.");
+        return exit;
     }
 
     private static FileLogSink? OpenLogFile(DataFolder data, TextWriter stderr)
@@ -76,17 +110,10 @@ public static class GameLauncher
 
     private static int RunHeadless(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session)
     {
-        using var host = new HeadlessHost(new WorldOptions
-        {
-            Seed = options.Seed,
-            Log = log,
-            Scenes = registry,
-            Prefs = session.Progress,
-            Settings = session.Settings,
-        }, strict: false);
+        using var host = new HeadlessHost(WorldOptionsFor(options, log, registry, session), strict: false);
         session.Attach(host.World);
         log.Write(LogLevel.Info, $"Toddle Trek starting headless (seed {options.Seed}).");
-        SceneManager.LoadScene(GameScenes.StartScene);
+        SceneManager.LoadScene(options.Demo ? GameScenes.Demo : GameScenes.StartScene);
         int frames = 0;
         while ((options.Frames is not { } limit || frames < limit) && !host.World.Application.QuitRequested)
         {

@@ -1,4 +1,3 @@
-using Engine.Objects;
 using Engine.Scenes;
 
 namespace Game.Content.Scenes;
@@ -21,9 +20,15 @@ public static class GameScenes
         registry.Register(4, Map3);
     }
 
-    private static void BuildStartScene(Scene scene)
+    /// <summary>The renderer and UI showcase, not part of the game's build order.</summary>
+    public const string Demo = "Demo";
+    public const int DemoBuildIndex = 5;
+
+    public static void RegisterDemo(SceneRegistry registry) => registry.Register(DemoBuildIndex, Demo, _ =>
     {
-        // Until the boot sequence lands the start scene only names the game.
-        _ = new GameObject("Toddle Trek");
-    }
+        Content.Demo.DemoScene.Build();
+        Content.Demo.DemoUi.Build();
+    });
+
+    private static void BuildStartScene(Scene scene) => StartScreenPlaceholder.Build();
 }
