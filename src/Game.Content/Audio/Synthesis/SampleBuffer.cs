@@ -1,0 +1,97 @@
+namespace Game.Content.Audio.Synthesis;
+
+/// <summary>Operations on whole buffers: mixing, gain, clipping, fades and peak normalisation.</summary>
+public static class SampleBuffer
+{
+    /// <summary>Adds <paramref name="source"/> into <paramref name="target"/> from a start second; what overhangs is dropped.</summary>
+    public static float[] MixInto(float[] target, float[] source, double startSeconds = 0, double gain = 1)
+    {
+        int offset = Synth.SampleCount(startSeconds);
+        int count = Math.Min(source.Length, target.Length - offset);
+        for (int i = 0; i < count; i++) target[offset + i] += (float)(source[i] * gain);
+        return target;
+    }
+
+    /// <summary>A new buffer as long as the longest input, holding their weighted sum.</summary>
+    public static float[] Mix(params (float[] Samples, double Gain)[] layers)
+    {
+        var output = new float[layers.Length == 0 ? 0 : layers.Max(l => l.Samples.Length)];
+        foreach ((float[] samples, double gain) in layers) MixInto(output, samples, 0, gain);
+        return output;
+    }
+
+    public static float[] Gain(float[] buffer, double gain)
+    {
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = (float)(buffer[i] * gain);
+        return buffer;
+    }
+
+    /// <summary>Multiplies two buffers sample by sample (ring modulation, gating); the result is as long as the shorter.</summary>
+    public static float[] Multiply(float[] a, float[] b)
+    {
+        var output = new float[Math.Min(a.Length, b.Length)];
+        for (int i = 0; i < output.Length; i++) output[i] = a[i] * b[i];
+        return output;
+    }
+
+    /// <summary>A tanh saturation: rounds loud peaks instead of squaring them off. Drive above 1 adds warmth.</summary>
+    public static float[] SoftClip(float[] buffer, double drive = 1)
+    {
+        double norm = Math.Tanh(drive);
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = (float)(Math.Tanh(buffer[i] * drive) / norm);
+        return buffer;
+    }
+
+    public static float Peak(ReadOnlySpan<float> buffer)
+    {
+        float peak = 0;
+        foreach (float s in buffer) peak = Math.Max(peak, Math.Abs(s));
+        return peak;
+    }
+
+    public static double ToDecibels(double amplitude) => amplitude <= 0 ? double.NegativeInfinity : 20 * Math.Log10(amplitude);
+    public static double FromDecibels(double decibels) => Math.Pow(10, decibels / 20);
+
+    /// <summary>Scales so the loudest sample sits at the given level in dBFS; silence is left alone.</summary>
+    public static float[] NormalizeToPeak(float[] buffer, double peakDecibels = -3)
+    {
+        float peak = Peak(buffer);
+        if (peak <= 1e-9f) return buffer;
+        return Gain(buffer, FromDecibels(peakDecibels) / peak);
+    }
+
+    /// <summary>Raised-cosine fades at both ends so a sound starts and stops on silence.</summary>
+    public static float[] FadeEdges(float[] buffer, double fadeInSeconds, double fadeOutSeconds)
+    {
+        int fadeIn = Math.Min(buffer.Length / 2, Synth.SampleCount(fadeInSeconds));
+        int fadeOut = Math.Min(buffer.Length / 2, Synth.SampleCount(fadeOutSeconds));
+        for (int i = 0; i < fadeIn; i++) buffer[i] *= Ramp((double)i / fadeIn);
+        for (int i = 0; i < fadeOut; i++) buffer[buffer.Length - 1 - i] *= Ramp((double)i / fadeOut);
+        return buffer;
+    }
+
+    /// <summary>Removes a constant offset (a square with uneven pulse width, summed noise) from a whole buffer.</summary>
+    public static float[] RemoveDc(float[] buffer)
+    {
+        if (buffer.Length == 0) return buffer;
+        double mean = 0;
+        foreach (float s in buffer) mean += s;
+        mean /= buffer.Length;
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = (float)(buffer[i] - mean);
+        return buffer;
+    }
+
+    public static float[] Concat(params float[][] parts)
+    {
+        var output = new float[parts.Sum(p => p.Length)];
+        int at = 0;
+        foreach (float[] part in parts)
+        {
+            Array.Copy(part, 0, output, at, part.Length);
+            at += part.Length;
+        }
+        return output;
+    }
+
+    private static float Ramp(double x) => (float)(0.5 - 0.5 * Math.Cos(Math.PI * x));
+}
