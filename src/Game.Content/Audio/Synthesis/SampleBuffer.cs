@@ -4,11 +4,15 @@ namespace Game.Content.Audio.Synthesis;
 public static class SampleBuffer
 {
     /// <summary>Adds <paramref name="source"/> into <paramref name="target"/> from a start second; what overhangs is dropped.</summary>
-    public static float[] MixInto(float[] target, float[] source, double startSeconds = 0, double gain = 1)
+    public static float[] MixInto(float[] target, float[] source, double startSeconds = 0, double gain = 1) =>
+        MixIntoAt(target, source, Synth.SampleCount(startSeconds), gain);
+
+    /// <summary>As <see cref="MixInto"/>, from an exact sample offset (music keeps its grid in samples).</summary>
+    public static float[] MixIntoAt(float[] target, float[] source, int offset, double gain = 1)
     {
-        int offset = Synth.SampleCount(startSeconds);
         int count = Math.Min(source.Length, target.Length - offset);
-        for (int i = 0; i < count; i++) target[offset + i] += (float)(source[i] * gain);
+        float g = (float)gain;
+        for (int i = 0; i < count; i++) target[offset + i] += source[i] * g;
         return target;
     }
 
@@ -91,6 +95,17 @@ public static class SampleBuffer
             at += part.Length;
         }
         return output;
+    }
+
+    /// <summary>
+    /// Folds everything past <paramref name="loopLength"/> back onto the start, as if the loop had
+    /// been playing forever: tails of the last notes ring on into the first, and the seam is seamless.
+    /// </summary>
+    public static float[] FoldIntoLoop(float[] rendered, int loopLength)
+    {
+        var loop = new float[loopLength];
+        for (int i = 0; i < rendered.Length; i++) loop[i % loopLength] += rendered[i];
+        return loop;
     }
 
     private static float Ramp(double x) => (float)(0.5 - 0.5 * Math.Cos(Math.PI * x));
