@@ -22,11 +22,12 @@ internal static class PlayerSounds
         OnePoleFilter.LowPass(2500).Process(vowel);
 
         float[] breath = Synth.Noise(NoiseColor.White, 0.16, seed: 21, new AdsrEnvelope(0.03, 0.04, 0.6, 0.09));
-        new StateVariableFilter(FilterMode.BandPass, 2600, 0.8).Process(breath);
+        new StateVariableFilter(FilterMode.BandPass, 2200, 1.2).Process(breath);
+        OnePoleFilter.LowPass(5000).Process(breath);
 
         float[] output = Synth.Silence(0.48);
         SampleBuffer.MixInto(output, vowel, 0);
-        SampleBuffer.MixInto(output, breath, voiced - 0.06, 0.12);
+        SampleBuffer.MixInto(output, breath, voiced - 0.06, 0.07);
         return output;
     }
 
@@ -61,14 +62,17 @@ internal static class PlayerSounds
         return SampleBuffer.Mix((thump, 1), (puff, 0.6));
     }
 
-    /// <summary>A step on earth or grass: a dull scuff with a faint heel-toe double.</summary>
+    /// <summary>
+    /// A step on the ground: a dull scuff with a faint heel-toe double. The variants are soft earth,
+    /// packed dirt and gravel (which adds a crunch of tiny grains), so a run of steps never repeats.
+    /// </summary>
     public static float[] FootstepGround(int variant)
     {
-        (ulong seed, double cutoff, double toe, double thumpHz) = variant switch
+        (ulong seed, double cutoff, double toe, double thumpHz, int grains) = variant switch
         {
-            1 => (101UL, 1300.0, 0.028, 95.0),
-            2 => (202UL, 1700.0, 0.020, 80.0),
-            _ => (303UL, 1050.0, 0.036, 110.0),
+            1 => (101UL, 800.0, 0.030, 75.0, 0),
+            2 => (202UL, 1700.0, 0.020, 80.0, 0),
+            _ => (303UL, 1300.0, 0.036, 110.0, 14),
         };
         float[] output = Synth.Silence(0.16);
         float[] heel = Synth.Noise(NoiseColor.Pink, 0.09, seed, new ExponentialEnvelope(0.002, 0.014, Tail: 0.03));
@@ -79,14 +83,22 @@ internal static class PlayerSounds
         SampleBuffer.MixInto(output, heel, 0, 1);
         SampleBuffer.MixInto(output, thump, 0, 0.5);
         SampleBuffer.MixInto(output, toeScuff, toe, 0.5);
+
+        var random = new SynthRandom(seed + 2);
+        for (int i = 0; i < grains; i++)
+        {
+            float[] grain = Synth.Noise(NoiseColor.White, 0.012, seed + 10 + (ulong)i, new ExponentialEnvelope(0.0005, 0.002, Tail: 0.005));
+            new StateVariableFilter(FilterMode.BandPass, random.Range(2500, 5000), 2).Process(grain);
+            SampleBuffer.MixInto(output, grain, random.Range(0.003, 0.09), random.Range(0.6, 1.2));
+        }
         return output;
     }
 
-    /// <summary>A step on a metal pipe: a dull clang of bar-like inharmonic partials.</summary>
+    /// <summary>A step on a metal pipe: a dull clang of bar-like partials; the second pipe is thinner and brighter.</summary>
     public static float[] FootstepPipe(int variant)
     {
-        double fundamental = variant == 1 ? 620 : 760;
-        float[] ring = Synth.Bell(0.3, fundamental, 0.05, (1, 1), (2.32, 0.6), (4.25, 0.3), (6.63, 0.15));
+        (double fundamental, double halfLife) = variant == 1 ? (560.0, 0.06) : (1040.0, 0.035);
+        float[] ring = Synth.Bell(0.3, fundamental, halfLife, (1, 1), (2.32, 0.6), (4.25, 0.3), (6.63, 0.15));
         float[] tap = Synth.Noise(NoiseColor.White, 0.03, (ulong)(400 + variant), new ExponentialEnvelope(0.001, 0.004, Tail: 0.01));
         new StateVariableFilter(FilterMode.BandPass, fundamental * 3, 1.5).Process(tap);
         float[] body = Synth.Tone(Waveform.Sine, 0.1, new PitchSweep(140, 90), new ExponentialEnvelope(0.002, 0.02, Tail: 0.03));
