@@ -12,7 +12,7 @@ internal static class EffectSounds
         float[] air = Synth.Noise(NoiseColor.Pink, seconds, seed: 41, new ExponentialEnvelope(0.012, 0.08, Tail: 0.15));
         new StateVariableFilter(FilterMode.LowPass, 2500, 0.7).Process(air, p => 250 + 2300 * Math.Pow(1 - p, 3));
         float[] puff = Synth.Tone(Waveform.Sine, 0.3, new PitchSweep(90, 50), new ExponentialEnvelope(0.01, 0.05, Tail: 0.08));
-        return SampleBuffer.Mix((air, 1), (puff, 0.4));
+        return SampleBuffer.Mix((air, 2.3), (puff, 0.4));
     }
 
     /// <summary>A rocket leaving the tube: band-passed hiss rising in pitch, over a short ignition rumble.</summary>
@@ -23,7 +23,7 @@ internal static class EffectSounds
         new StateVariableFilter(FilterMode.BandPass, 500, 1.8).Process(hiss, p => 500 * Math.Pow(7, p));
         float[] rumble = Synth.Noise(NoiseColor.Brown, 0.4, seed: 52, new ExponentialEnvelope(0.01, 0.08, Tail: 0.1));
         new StateVariableFilter(FilterMode.LowPass, 300, 0.7).Process(rumble);
-        return SampleBuffer.Mix((hiss, 0.8), (rumble, 0.7));
+        return SampleBuffer.Mix((hiss, 0.8), (rumble, 1.4));
     }
 
     /// <summary>A big round boom: a short crack, a sub-bass drop and rumbling noise, saturated gently.</summary>
@@ -35,7 +35,7 @@ internal static class EffectSounds
         float[] sub = Synth.Tone(Waveform.Sine, 0.9, new PitchSweep(75, 32), new ExponentialEnvelope(0.004, 0.16, Tail: 0.2));
         float[] crack = Synth.Noise(NoiseColor.White, 0.08, seed: 62, new ExponentialEnvelope(0.001, 0.012, Tail: 0.03));
         OnePoleFilter.LowPass(4000).Process(crack);
-        float[] boom = SampleBuffer.Mix((rumble, 1.6), (sub, 0.9), (crack, 0.4));
+        float[] boom = SampleBuffer.Mix((rumble, 3.2), (sub, 0.9), (crack, 0.4));
         return SampleBuffer.SoftClip(boom, 1.8);
     }
 
@@ -45,7 +45,7 @@ internal static class EffectSounds
         const double seconds = 1.25;
         float[] burst = Synth.Noise(NoiseColor.Pink, seconds, seed: 71, new ExponentialEnvelope(0.008, 0.12, Tail: 0.3));
         new StateVariableFilter(FilterMode.LowPass, 1200, 0.8).Process(burst, p => 300 + 1000 * (1 - p));
-        float[] output = SampleBuffer.Mix((burst, 1));
+        float[] output = SampleBuffer.Mix((burst, 2.3));
         var random = new SynthRandom(72);
         for (int i = 0; i < 14; i++)
         {
@@ -67,7 +67,7 @@ internal static class EffectSounds
         float[] ring = Synth.Bell(seconds, 190, 0.3, (1, 0.6), (2.76, 0.8), (5.4, 0.5), (8.93, 0.3), (13.34, 0.15));
         float[] clang = Synth.Noise(NoiseColor.White, 0.1, seed: 82, new ExponentialEnvelope(0.001, 0.015, Tail: 0.03));
         new StateVariableFilter(FilterMode.BandPass, 2400, 2).Process(clang);
-        return SampleBuffer.SoftClip(SampleBuffer.Mix((rumble, 1.4), (ring, 0.45), (clang, 0.6)), 1.4);
+        return SampleBuffer.SoftClip(SampleBuffer.Mix((rumble, 2.8), (ring, 0.45), (clang, 0.6)), 1.4);
     }
 
     /// <summary>An electric zap: a saw leaping between random pitches, with crackle over it.</summary>

@@ -51,7 +51,7 @@ internal static class MachineSounds
         float[] knock = Synth.Noise(NoiseColor.Pink, 0.2, seed: 131, new ExponentialEnvelope(0.002, 0.025, Tail: 0.05));
         new StateVariableFilter(FilterMode.LowPass, 650, 0.9).Process(knock);
         SampleBuffer.MixInto(output, thud, 0, 1);
-        SampleBuffer.MixInto(output, knock, 0, 0.9);
+        SampleBuffer.MixInto(output, knock, 0, 2);
         SampleBuffer.MixInto(output, Latch(132), 0.05, 0.35);
         return output;
     }
@@ -83,8 +83,8 @@ internal static class MachineSounds
         float[] rollers = Synth.Noise(NoiseColor.Brown, 0.8, seed: 152, new AdsrEnvelope(0.15, 0.2, 0.8, 0.3));
         new StateVariableFilter(FilterMode.LowPass, 220, 0.8).Process(rollers);
         float[] stop = Synth.Tone(Waveform.Sine, 0.2, new PitchSweep(110, 70), new ExponentialEnvelope(0.003, 0.035, Tail: 0.05));
-        SampleBuffer.MixInto(output, rush, 0, 0.9);
-        SampleBuffer.MixInto(output, rollers, 0, 0.9);
+        SampleBuffer.MixInto(output, rush, 0, 2);
+        SampleBuffer.MixInto(output, rollers, 0, 1.8);
         SampleBuffer.MixInto(output, stop, 0.75, 0.6);
         return output;
     }

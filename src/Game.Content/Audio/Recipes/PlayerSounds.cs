@@ -59,7 +59,7 @@ internal static class PlayerSounds
         float[] thump = Synth.Tone(Waveform.Sine, 0.25, new PitchSweep(120, 45), new ExponentialEnvelope(0.003, 0.045, Tail: 0.05));
         float[] puff = Synth.Noise(NoiseColor.Pink, 0.15, seed: 31, new ExponentialEnvelope(0.002, 0.02, Tail: 0.04));
         new StateVariableFilter(FilterMode.LowPass, 500, 0.7).Process(puff);
-        return SampleBuffer.Mix((thump, 1), (puff, 0.6));
+        return SampleBuffer.Mix((thump, 1), (puff, 1.4));
     }
 
     /// <summary>
@@ -80,9 +80,9 @@ internal static class PlayerSounds
         new StateVariableFilter(FilterMode.LowPass, cutoff, 0.8).Process(heel);
         new StateVariableFilter(FilterMode.BandPass, cutoff * 1.6, 1).Process(toeScuff);
         float[] thump = Synth.Tone(Waveform.Sine, 0.07, new PitchSweep(thumpHz, thumpHz * 0.6), new ExponentialEnvelope(0.002, 0.015, Tail: 0.02));
-        SampleBuffer.MixInto(output, heel, 0, 1);
+        SampleBuffer.MixInto(output, heel, 0, 2.3);
         SampleBuffer.MixInto(output, thump, 0, 0.5);
-        SampleBuffer.MixInto(output, toeScuff, toe, 0.5);
+        SampleBuffer.MixInto(output, toeScuff, toe, 1.15);
 
         var random = new SynthRandom(seed + 2);
         for (int i = 0; i < grains; i++)
