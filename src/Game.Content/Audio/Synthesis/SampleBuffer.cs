@@ -38,11 +38,13 @@ public static class SampleBuffer
         return output;
     }
 
-    /// <summary>A tanh saturation: rounds loud peaks instead of squaring them off. Drive above 1 adds warmth.</summary>
+    /// <summary>
+    /// A tanh saturation, never past +-1: rounds loud peaks instead of squaring them off. Drive above 1
+    /// pushes more of the sound into the bend, which adds warmth (normalise afterwards for level).
+    /// </summary>
     public static float[] SoftClip(float[] buffer, double drive = 1)
     {
-        double norm = Math.Tanh(drive);
-        for (int i = 0; i < buffer.Length; i++) buffer[i] = (float)(Math.Tanh(buffer[i] * drive) / norm);
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = (float)Math.Tanh(buffer[i] * drive);
         return buffer;
     }
 
