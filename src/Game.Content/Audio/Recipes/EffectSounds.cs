@@ -109,8 +109,9 @@ internal static class EffectSounds
             if (i % segment == 0) gate = random.NextDouble() < density ? 1 : 0;
             noise[i] *= (float)gate;
         }
-        // Switching the gate hard makes its own clicks; a light low-pass turns them into the crackle's grain.
-        OnePoleFilter.LowPass(6000).Process(noise);
+        // Switching the gate hard makes its own clicks; a low-pass turns them into the crackle's grain
+        // and keeps the top octave from hissing.
+        new StateVariableFilter(FilterMode.LowPass, 5000, 0.7).Process(noise);
         return noise;
     }
 }

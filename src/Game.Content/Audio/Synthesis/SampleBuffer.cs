@@ -76,29 +76,6 @@ public static class SampleBuffer
         return buffer;
     }
 
-    /// <summary>Removes a constant offset (a square with uneven pulse width, summed noise) from a whole buffer.</summary>
-    public static float[] RemoveDc(float[] buffer)
-    {
-        if (buffer.Length == 0) return buffer;
-        double mean = 0;
-        foreach (float s in buffer) mean += s;
-        mean /= buffer.Length;
-        for (int i = 0; i < buffer.Length; i++) buffer[i] = (float)(buffer[i] - mean);
-        return buffer;
-    }
-
-    public static float[] Concat(params float[][] parts)
-    {
-        var output = new float[parts.Sum(p => p.Length)];
-        int at = 0;
-        foreach (float[] part in parts)
-        {
-            Array.Copy(part, 0, output, at, part.Length);
-            at += part.Length;
-        }
-        return output;
-    }
-
     /// <summary>
     /// Folds everything past <paramref name="loopLength"/> back onto the start, as if the loop had
     /// been playing forever: tails of the last notes ring on into the first, and the seam is seamless.

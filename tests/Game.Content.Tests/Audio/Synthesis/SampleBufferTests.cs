@@ -66,13 +66,6 @@ public class SampleBufferTests
         Assert.Equal(new[] { 11f, 22f, 3f, 4f }, loop);
     }
 
-    [Fact]
-    public void Concat_JoinsInOrder() => Assert.Equal(new[] { 1f, 2f, 3f }, SampleBuffer.Concat([1], [], [2, 3]));
-
-    [Fact]
-    public void RemoveDc_CentresTheBuffer() =>
-        Assert.Equal(0, SignalMeasures.Mean(SampleBuffer.RemoveDc([1, 2, 3, 6])), 6);
-
     [Theory]
     [InlineData(1.0, 0.0)]
     [InlineData(0.5, -6.0206)]
