@@ -24,7 +24,7 @@ internal static class PlaygroundTheme
         Echo.ApplyInPlace(lead, 3.0 * step / Synth.SampleRate, 0.3, 0.28);
 
         var mix = new float[renderLength];
-        SampleBuffer.MixIntoAt(mix, lead, 0, 0.42);
+        SampleBuffer.MixIntoAt(mix, lead, 0, 0.45);
         AddBass(mix, band, step);
         AddChords(mix, band, step);
         AddDrums(mix, band, step);
@@ -41,7 +41,7 @@ internal static class PlaygroundTheme
             for (int s = 0; s < chord.Steps; s += 2)
             {
                 int midi = chord.RootIn(36) + pattern[(s / 2) % pattern.Length];
-                SampleBuffer.MixIntoAt(mix, band.Bass(midi, 2), (chord.StartStep + s) * step, 0.5);
+                SampleBuffer.MixIntoAt(mix, band.Bass(midi, 2), (chord.StartStep + s) * step, 0.4);
             }
     }
 
@@ -60,15 +60,19 @@ internal static class PlaygroundTheme
         {
             int barStart = bar * ThemeScore.StepsPerBar;
             bool lastBar = bar == ThemeScore.Bars - 1;
+            bool secondHalf = bar >= ThemeScore.Bars / 2;
             for (int s = 0; s < ThemeScore.StepsPerBar; s++)
             {
                 int at = (barStart + s) * step;
-                if (s % 8 == 0) SampleBuffer.MixIntoAt(mix, band.Kick, at, 0.6);
+                if (s % 8 == 0) SampleBuffer.MixIntoAt(mix, band.Kick, at, 0.5);
                 if (s == 4 || s == 12) SampleBuffer.MixIntoAt(mix, band.Snare, at, 0.22);
                 // A little roll into the top of the loop.
                 if (lastBar && s >= 13) SampleBuffer.MixIntoAt(mix, band.Snare, at, 0.1 + 0.04 * (s - 13));
                 // Off-beat hats a touch louder than on-beat ones for lift.
-                if (s % 2 == 0) SampleBuffer.MixIntoAt(mix, band.Hats[(barStart + s) / 2 % band.Hats.Count], at, s % 4 == 2 ? 0.12 : 0.07);
+                IReadOnlyList<float[]> hats = band.Hats;
+                if (s % 2 == 0) SampleBuffer.MixIntoAt(mix, hats[(barStart + s) / 2 % hats.Count], at, s % 4 == 2 ? 0.12 : 0.07);
+                // The B part lifts with quiet sixteenths in between.
+                else if (secondHalf) SampleBuffer.MixIntoAt(mix, hats[(barStart + s) % hats.Count], at, 0.04);
             }
         }
     }
