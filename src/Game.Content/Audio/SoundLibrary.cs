@@ -19,42 +19,14 @@ public sealed class SoundLibrary
     private readonly Dictionary<string, Lazy<SynthesizedSound>> _sounds = new(StringComparer.Ordinal);
     private readonly List<string> _names = new();
 
-    public SoundLibrary()
+    public SoundLibrary() : this(GameRecipes())
     {
-        Add(SoundNames.PopupScreen, InterfaceSounds.PopupScreen);
-        Add(SoundNames.OofDeath, PlayerSounds.Oof);
-        Add(SoundNames.Fall, PlayerSounds.Fall);
-        Add(SoundNames.CheckpointReached, InterfaceSounds.CheckpointReached);
-        Add(SoundNames.CheckpointPassed, InterfaceSounds.CheckpointPassed);
-        Add(SoundNames.UiWin, InterfaceSounds.Win);
-        Add(SoundNames.ExplosionPoof, EffectSounds.ExplosionPoof);
-        Add(SoundNames.Jump, PlayerSounds.Jump);
-        Add(SoundNames.JumpDown, PlayerSounds.JumpDown);
-        Add(SoundNames.RocketShoot, EffectSounds.RocketShoot);
-        Add(SoundNames.RocketExplosion, EffectSounds.RocketExplosion);
-        Add(SoundNames.PunchMachine, MachineSounds.PunchMachine);
-        Add(SoundNames.DoorOpen, MachineSounds.DoorOpen);
-        Add(SoundNames.DoorClose, MachineSounds.DoorClose);
-        Add(SoundNames.ElevatorFloor, InterfaceSounds.ElevatorFloor);
-        Add(SoundNames.BackgroundMusic, PlaygroundTheme.Render, loop: true);
-        Add(SoundNames.WallExplosion, EffectSounds.WallExplosion);
-        Add(SoundNames.MetalExplosion, EffectSounds.MetalExplosion);
-        Add(SoundNames.Interact, InterfaceSounds.Interact);
-        Add(SoundNames.MetalDoorOpen, MachineSounds.MetalDoorOpen);
-        Add(SoundNames.DoorSlide, MachineSounds.DoorSlide);
-        Add(SoundNames.DoorLift, MachineSounds.DoorLift);
-        Add(SoundNames.ItemPickup, InterfaceSounds.ItemPickup);
-        Add(SoundNames.Box, MachineSounds.Box);
-        Add(SoundNames.ShootLightning, EffectSounds.ShootLightning);
-        Add(SoundNames.ShootLightning2, EffectSounds.ShootLightning2);
-        Add(SoundNames.FootstepGround1, () => PlayerSounds.FootstepGround(1));
-        Add(SoundNames.FootstepGround2, () => PlayerSounds.FootstepGround(2));
-        Add(SoundNames.FootstepGround3, () => PlayerSounds.FootstepGround(3));
-        Add(SoundNames.FootstepPipe1, () => PlayerSounds.FootstepPipe(1));
-        Add(SoundNames.FootstepPipe2, () => PlayerSounds.FootstepPipe(2));
-        Add(SoundNames.FootstepWall1, () => PlayerSounds.FootstepWall(1));
-        Add(SoundNames.FootstepWall2, () => PlayerSounds.FootstepWall(2));
-        Add(SoundNames.ButtonClick, InterfaceSounds.ButtonClick);
+    }
+
+    /// <summary>A library of other recipes: lets tests feed in sounds with known faults.</summary>
+    internal SoundLibrary(IEnumerable<SoundRecipe> recipes)
+    {
+        foreach (SoundRecipe recipe in recipes) Add(recipe);
     }
 
     public IReadOnlyList<string> Names => _names;
@@ -106,13 +78,14 @@ public sealed class SoundLibrary
         }
 
         int written = 0;
-        foreach (SynthesizedSound sound in BuildAll())
+        foreach (string name in _names)
         {
-            if (!IsSafeFileName(sound.Name))
+            if (!IsSafeFileName(name))
             {
-                Debug.LogWarning($"Sound name '{sound.Name}' is not a safe file name; not exported.");
+                Debug.LogWarning($"Sound name '{name}' is not a safe file name; not exported.");
                 continue;
             }
+            if (!TryGet(name, out SynthesizedSound? sound)) continue;
             string path = Path.Combine(folder, sound.Name + ".wav");
             try
             {
@@ -133,11 +106,55 @@ public sealed class SoundLibrary
         name.Length > 0 && name.Trim().Length == name.Length
         && name.All(c => char.IsAsciiLetterOrDigit(c) || c is ' ' or '-' or '_');
 
-    private void Add(string name, Func<float[]> render, bool loop = false)
+    private void Add(SoundRecipe recipe)
     {
-        _names.Add(name);
-        _sounds.Add(name, new Lazy<SynthesizedSound>(() => new SynthesizedSound(name, Finish(render(), loop), Synth.SampleRate, loop)));
+        if (_sounds.ContainsKey(recipe.Name))
+        {
+            Debug.LogWarning($"Sound '{recipe.Name}' is defined twice; keeping the first.");
+            return;
+        }
+        _names.Add(recipe.Name);
+        _sounds.Add(recipe.Name, new Lazy<SynthesizedSound>(() =>
+            new SynthesizedSound(recipe.Name, Finish(recipe.Render(), recipe.Loop), Synth.SampleRate, recipe.Loop)));
     }
+
+    private static IEnumerable<SoundRecipe> GameRecipes() =>
+    [
+        new(SoundNames.PopupScreen, InterfaceSounds.PopupScreen),
+        new(SoundNames.OofDeath, PlayerSounds.Oof),
+        new(SoundNames.Fall, PlayerSounds.Fall),
+        new(SoundNames.CheckpointReached, InterfaceSounds.CheckpointReached),
+        new(SoundNames.CheckpointPassed, InterfaceSounds.CheckpointPassed),
+        new(SoundNames.UiWin, InterfaceSounds.Win),
+        new(SoundNames.ExplosionPoof, EffectSounds.ExplosionPoof),
+        new(SoundNames.Jump, PlayerSounds.Jump),
+        new(SoundNames.JumpDown, PlayerSounds.JumpDown),
+        new(SoundNames.RocketShoot, EffectSounds.RocketShoot),
+        new(SoundNames.RocketExplosion, EffectSounds.RocketExplosion),
+        new(SoundNames.PunchMachine, MachineSounds.PunchMachine),
+        new(SoundNames.DoorOpen, MachineSounds.DoorOpen),
+        new(SoundNames.DoorClose, MachineSounds.DoorClose),
+        new(SoundNames.ElevatorFloor, InterfaceSounds.ElevatorFloor),
+        new(SoundNames.BackgroundMusic, PlaygroundTheme.Render, Loop: true),
+        new(SoundNames.WallExplosion, EffectSounds.WallExplosion),
+        new(SoundNames.MetalExplosion, EffectSounds.MetalExplosion),
+        new(SoundNames.Interact, InterfaceSounds.Interact),
+        new(SoundNames.MetalDoorOpen, MachineSounds.MetalDoorOpen),
+        new(SoundNames.DoorSlide, MachineSounds.DoorSlide),
+        new(SoundNames.DoorLift, MachineSounds.DoorLift),
+        new(SoundNames.ItemPickup, InterfaceSounds.ItemPickup),
+        new(SoundNames.Box, MachineSounds.Box),
+        new(SoundNames.ShootLightning, EffectSounds.ShootLightning),
+        new(SoundNames.ShootLightning2, EffectSounds.ShootLightning2),
+        new(SoundNames.FootstepGround1, () => PlayerSounds.FootstepGround(1)),
+        new(SoundNames.FootstepGround2, () => PlayerSounds.FootstepGround(2)),
+        new(SoundNames.FootstepGround3, () => PlayerSounds.FootstepGround(3)),
+        new(SoundNames.FootstepPipe1, () => PlayerSounds.FootstepPipe(1)),
+        new(SoundNames.FootstepPipe2, () => PlayerSounds.FootstepPipe(2)),
+        new(SoundNames.FootstepWall1, () => PlayerSounds.FootstepWall(1)),
+        new(SoundNames.FootstepWall2, () => PlayerSounds.FootstepWall(2)),
+        new(SoundNames.ButtonClick, InterfaceSounds.ButtonClick),
+    ];
 
     /// <summary>
     /// The same last steps for every sound: block DC, land on silence at both ends (a loop's ends
@@ -145,6 +162,8 @@ public sealed class SoundLibrary
     /// </summary>
     private static float[] Finish(float[] samples, bool loop)
     {
+        if (samples.Length == 0 || !samples.All(float.IsFinite))
+            throw new InvalidDataException("the recipe gave no samples or non-finite ones");
         if (!loop)
         {
             OnePoleFilter.HighPass(20).Process(samples);

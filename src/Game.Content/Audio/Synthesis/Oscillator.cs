@@ -35,7 +35,7 @@ public struct Oscillator
         return (float)value;
     }
 
-    private double Square(double t, double dt)
+    private readonly double Square(double t, double dt)
     {
         double v = t < PulseWidth ? 1 : -1;
         v += PolyBlep(t, dt);
