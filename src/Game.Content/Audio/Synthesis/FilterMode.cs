@@ -1,0 +1,8 @@
+namespace Game.Content.Audio.Synthesis;
+
+public enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

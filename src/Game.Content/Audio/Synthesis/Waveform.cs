@@ -1,0 +1,9 @@
+namespace Game.Content.Audio.Synthesis;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}
