@@ -21,6 +21,7 @@ public static class CommandLine
           --fullscreen       start in fullscreen (F11 toggles it)
           --screenshot FILE  save frame --at-frame N (default 30) as a PNG and exit
           --at-frame N       the frame --screenshot saves
+          --export-sounds DIR  write every game sound as a WAV file into DIR and exit
           --help             show this text
         """;
 
@@ -42,6 +43,11 @@ public static class CommandLine
                     if (!TryInt(args, ref i, out int at, out string? aerr) || at < 1)
                         return ParseResult.Fail(aerr ?? "--at-frame needs a frame number, 1 or more.");
                     o = o with { AtFrame = at };
+                    break;
+                case "--export-sounds":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+                        return ParseResult.Fail("--export-sounds needs a folder.");
+                    o = o with { ExportSoundsDir = args[++i] };
                     break;
                 case "--screenshot":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)

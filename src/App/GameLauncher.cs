@@ -28,6 +28,8 @@ public static class GameLauncher
 
         var log = new DebugLog();
         log.AddSink(new ConsoleLogSink());
+        DebugLog.Active = log;
+        if (options.ExportSoundsDir is { } soundsDir) return ExportSounds(soundsDir, log, stdout);
         DataFolder data;
         try
         {
@@ -93,6 +95,14 @@ public static class GameLauncher
         session.Shutdown();
         log.Write(LogLevel.Info, $"Stopped after {world.Time.FrameCount} frames.");
         return exit;
+    }
+
+    private static int ExportSounds(string folder, DebugLog log, TextWriter stdout)
+    {
+        var library = new Game.Content.Audio.SoundLibrary();
+        int written = library.ExportAll(folder);
+        stdout.WriteLine($"Wrote {written} sounds to {Path.GetFullPath(folder)}.");
+        return written == library.Names.Count ? 0 : 1;
     }
 
     private static FileLogSink? OpenLogFile(DataFolder data, TextWriter stderr)

@@ -40,3 +40,24 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("0.25", File.ReadAllText(Path.Combine(_dir, "settings.json")));
     }
 }
+
+public sealed class ExportSoundsTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "toddle-sounds-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+
+    [Fact]
+    public void ExportSounds_WritesAWavPerSound()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, GameLauncher.Run(new[] { "--export-sounds", _dir }, output, TextWriter.Null));
+        string[] files = Directory.GetFiles(_dir, "*.wav");
+        Assert.Contains(files, f => Path.GetFileName(f) == "PlaygroundKelpoBGM.wav");
+        Assert.Contains(files, f => Path.GetFileName(f) == "oof death sound.wav");
+        Assert.Contains($"Wrote {files.Length} sounds", output.ToString());
+    }
+}

@@ -21,7 +21,7 @@ public sealed class DebugLog
     public static DebugLog Active
     {
         get => _threadLog ?? Global;
-        internal set => _threadLog = value;
+        set => _threadLog = value;
     }
 
     public bool Enabled { get; set; } = true;
