@@ -47,6 +47,7 @@ internal sealed class CharacterMover
     public CollisionFlags Move(CharacterController cc, Vector3 motion)
     {
         PhysicsBody self = cc.Body!;
+        _system.SyncFreshBodies();
         float dt = _system.World.Time.DeltaTime;
         Vector3 startPosition = cc.Transform.Position;
         Vector3 origin = cc.WorldCenter;

@@ -62,7 +62,16 @@ internal sealed class PhysicsBody
 
     public int Layer => Collider.GameObject.Layer;
 
-    public void MarkShapeDirty() => _shapeDirty = true;
+    /// <summary>Size or shape settings changed: rebuild now so queries see it at once.</summary>
+    public void MarkShapeDirty() => Rebuild();
+
+    /// <summary>Before its first physics step a body just follows its transform (objects are placed after their colliders are added).</summary>
+    public void FollowTransformIfNew()
+    {
+        if (SeenStep) return;
+        if (!SameScale(Collider.Transform.LossyScale, _builtScale)) Rebuild();
+        else if (Collider.Transform.WorldVersion != _syncedVersion) TeleportToTransform();
+    }
 
     public void OnTriggerChanged() => _system.OnTriggerChanged(this);
 

@@ -51,6 +51,7 @@ internal sealed class PhysicsQueries
     public List<RaycastHit> Cast(Vector3 origin, Vector3 direction, float maxDistance, float radius, int mask, QueryTriggerInteraction triggers)
     {
         var result = new List<RaycastHit>();
+        _system.SyncFreshBodies();
         direction = direction.Normalized;
         if (direction.SqrMagnitude < 0.5f || float.IsNaN(maxDistance) || maxDistance < 0f) return result;
         float distance = MathF.Min(maxDistance, LongestCast);
@@ -101,6 +102,7 @@ internal sealed class PhysicsQueries
     {
         var result = new List<Collider>();
         if (!(radius >= 0f)) return result;
+        _system.SyncFreshBodies();
         radius = MathF.Max(radius, 1e-5f);
         Vector3 pad = new(radius, radius, radius);
         _candidates.Clear();

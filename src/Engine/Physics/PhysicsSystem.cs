@@ -25,6 +25,7 @@ public sealed class PhysicsSystem : WorldSystem
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly HashSet<int> _seen = new();
     private readonly List<Component> _receivers = new();
+    private readonly List<PhysicsBody> _fresh = new();
     private int _nextSequence;
 
     private PhysicsSystem(World world)
@@ -71,6 +72,7 @@ public sealed class PhysicsSystem : WorldSystem
         var body = new PhysicsBody(this, collider, _nextSequence++, rb);
         collider.Body = body;
         _bodies.Add(body);
+        _fresh.Add(body);
         rb?.OnAttached(body);
     }
 
@@ -83,6 +85,7 @@ public sealed class PhysicsSystem : WorldSystem
         if (body.Rigidbody is { } rb && rb.Body == body) rb.Body = null;
         body.Remove();
         _bodies.Remove(body);
+        _fresh.Remove(body);
         collider.Body = null;
     }
 
@@ -114,6 +117,12 @@ public sealed class PhysicsSystem : WorldSystem
     /// <summary>Whether two colliders overlapped as trigger and mover in the last physics step.</summary>
     public bool AreOverlapping(Collider a, Collider b) => a.Body is { } pa && b.Body is { } pb && _triggers.IsTouching(pa, pb);
 
+    /// <summary>Colliders added since the last physics step take their transform's pose now, for queries and moves.</summary>
+    internal void SyncFreshBodies()
+    {
+        for (int i = 0; i < _fresh.Count; i++) _fresh[i].FollowTransformIfNew();
+    }
+
     public override void FixedStep(World world)
     {
         float dt = world.Time.FixedDeltaTime;
@@ -127,6 +136,7 @@ public sealed class PhysicsSystem : WorldSystem
             b.SyncIn(dt);
             b.Rigidbody?.ApplyPending();
         }
+        _fresh.Clear();
         for (int i = 0; i < substeps; i++) JitterWorld.Step(sub, false);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncOut();
 
