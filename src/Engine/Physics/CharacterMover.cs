@@ -169,6 +169,7 @@ internal sealed class CharacterMover
         foreach (IDynamicTreeProxy proxy in _proxies)
         {
             if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody body || body == self) continue;
+            if (body.Collider.GameObject == cc.GameObject) continue; // the rig's own probe colliders ride along
             if (body.IsTrigger || !_system.Matrix.Collides(self.Layer, body.Layer)) continue;
             if (body.Collider is CharacterController { DetectCollisions: false }) continue;
             body.CurrentPose(out JVector p, out JQuaternion q);

@@ -14,7 +14,7 @@ internal sealed class ContactFilter : IBroadPhaseFilter
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return false;
         if (a.RigidBody.Tag is not PhysicsBody pa || b.RigidBody.Tag is not PhysicsBody pb) return true;
-        if (pa == pb) return false;
+        if (pa == pb || pa.Collider.GameObject == pb.Collider.GameObject) return false;
         if (pa.IsTrigger || pb.IsTrigger) return false;
         return _matrix.Collides(pa.Layer, pb.Layer);
     }

@@ -77,7 +77,7 @@ internal sealed class PhysicsBody
 
     public void Remove()
     {
-        if (Body.IsValid) _system.JitterWorld.Remove(Body);
+        if (!_system.JitterWorld.IsDisposed && Body.IsValid) _system.JitterWorld.Remove(Body);
     }
 
     /// <summary>The pose of the body as its transform has it now (the simulation catches up at the next step).</summary>

@@ -14,7 +14,7 @@ namespace Engine.Physics;
 /// dynamic bodies back and reports trigger and collision contacts once.
 /// It joins a world the first time something there needs physics.
 /// </summary>
-public sealed class PhysicsSystem : WorldSystem
+public sealed class PhysicsSystem : WorldSystem, IDisposable
 {
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new();
@@ -123,8 +123,14 @@ public sealed class PhysicsSystem : WorldSystem
         for (int i = 0; i < _fresh.Count; i++) _fresh[i].FollowTransformIfNew();
     }
 
+    public void Dispose()
+    {
+        if (!JitterWorld.IsDisposed) JitterWorld.Dispose();
+    }
+
     public override void FixedStep(World world)
     {
+        if (JitterWorld.IsDisposed) return;
         float dt = world.Time.FixedDeltaTime;
         if (dt <= 0f) return;
         int substeps = Substeps;
@@ -164,6 +170,7 @@ public sealed class PhysicsSystem : WorldSystem
             foreach (IDynamicTreeProxy proxy in _candidates)
             {
                 if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody o || o == m) continue;
+                if (o.Collider.GameObject == m.Collider.GameObject) continue;
                 if (!m.IsTrigger && !o.IsTrigger) continue;
                 if (o.IsMover && o.Sequence < m.Sequence) continue; // that pair is handled from the other side
                 if (!Matrix.Collides(m.Layer, o.Layer) || !_seen.Add(o.Sequence)) continue;

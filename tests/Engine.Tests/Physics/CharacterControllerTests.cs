@@ -284,3 +284,22 @@ public class CharacterControllerTests
             Assert.True(first[i].Equals(second[i]), $"step {i}: {first[i]} vs {second[i]}");
     }
 }
+
+public class ControllerRigTests
+{
+    [Fact]
+    public void A_probe_capsule_on_the_controller_object_does_not_block_its_moves()
+    {
+        using var w = new PhysicsWorld();
+        w.Floor();
+        var cc = w.Controller(new Vector3(0, 0.1f, 0));
+        var probe = cc.GameObject.AddComponent<CapsuleCollider>();
+        probe.Center = new Vector3(0, 1, 0);
+        probe.Radius = 0.55f;
+        for (int i = 0; i < 40; i++) w.Run(cc, new Vector3(0, 0, 5), 1);
+        Assert.InRange(cc.Transform.Position.Z, 3.9f, 4.1f);
+        Bounds b = probe.Bounds;
+        Assert.Equal(cc.Transform.Position.Z, b.Center.Z, 3);
+        Assert.Equal(1.1f, b.Size.X, 3);
+    }
+}

@@ -148,3 +148,48 @@ public class RigidbodyTests
         Assert.True(crate.Transform.Position.Y > 0.55f);
     }
 }
+
+public class RigidbodyDeterminismAndTriggerTests
+{
+    private static Vector3[] Pile()
+    {
+        using var w = new PhysicsWorld();
+        w.Floor();
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 12; i++)
+        {
+            GameObject go = w.Box(new Vector3((i % 3) * 0.3f, 1 + i * 1.1f, (i % 2) * 0.3f), Vector3.One, Quaternion.Euler(0, i * 17, 0), name: "Crate" + i);
+            bodies.Add(go.AddComponent<Rigidbody>());
+        }
+        w.Host.RunFrames(150);
+        return bodies.Select(b => b.Transform.Position).ToArray();
+    }
+
+    [Fact]
+    public void A_pile_of_bodies_settles_the_same_way_in_two_separately_built_worlds()
+    {
+        Vector3[] a = Pile();
+        Vector3[] b = Pile();
+        for (int i = 0; i < a.Length; i++) Assert.True(a[i].Equals(b[i]), $"body {i}: {a[i]} vs {b[i]}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Dynamic_and_kinematic_bodies_enter_and_leave_triggers(bool kinematic)
+    {
+        using var w = new PhysicsWorld();
+        GameObject volume = w.Box(new Vector3(0, 0, 0), new Vector3(2, 2, 2), trigger: true, name: "Volume");
+        var log = volume.AddComponent<ContactRecorder>();
+        GameObject crate = w.Box(new Vector3(0, 5, 0), new Vector3(0.5f, 0.5f, 0.5f), name: "Crate");
+        var rb = crate.AddComponent<Rigidbody>();
+        rb.IsKinematic = kinematic;
+        for (int i = 0; i < 120; i++)
+        {
+            if (kinematic) crate.Transform.Position += new Vector3(0, -0.1f, 0);
+            w.Host.Step();
+        }
+        Assert.Equal(1, log.Count("TriggerEnter", "Crate"));
+        Assert.Equal(1, log.Count("TriggerExit", "Crate"));
+    }
+}
