@@ -294,12 +294,16 @@ public class ControllerRigTests
         w.Floor();
         var cc = w.Controller(new Vector3(0, 0.1f, 0));
         var probe = cc.GameObject.AddComponent<CapsuleCollider>();
-        probe.Center = new Vector3(0, 1, 0);
-        probe.Radius = 0.55f;
+        // Off-centre, so it pokes out of the controller's capsule in front.
+        probe.Center = new Vector3(0, 1.2f, 0.4f);
+        probe.Radius = 0.3f;
+        probe.Height = 1f;
         for (int i = 0; i < 40; i++) w.Run(cc, new Vector3(0, 0, 5), 1);
         Assert.InRange(cc.Transform.Position.Z, 3.9f, 4.1f);
         Bounds b = probe.Bounds;
-        Assert.Equal(cc.Transform.Position.Z, b.Center.Z, 3);
-        Assert.Equal(1.1f, b.Size.X, 3);
+        Assert.Equal(0f, cc.Transform.Position.X, 3);
+        Assert.InRange(cc.Transform.Position.Y, 0f, 0.1f);
+        Assert.Equal(cc.Transform.Position.Z + 0.4f, b.Center.Z, 3);
+        Assert.Equal(0.6f, b.Size.X, 3);
     }
 }
