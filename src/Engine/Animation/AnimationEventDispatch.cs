@@ -21,7 +21,7 @@ internal static class AnimationEventDispatch
         bool received = false;
         foreach (Component c in go.ComponentList.ToArray())
         {
-            if (c.IsDestroyed) continue;
+            if (c is not Behaviour || c.IsDestroyed) continue;
             foreach (MethodInfo m in Find(c.GetType(), e.FunctionName))
             {
                 ParameterInfo[] ps = m.GetParameters();
@@ -33,9 +33,9 @@ internal static class AnimationEventDispatch
                 }
                 received = true;
                 try { m.Invoke(c, args); }
-                catch (TargetInvocationException ex) when (c is Behaviour b)
+                catch (TargetInvocationException ex)
                 {
-                    animator.World.ReportCallbackError(b, e.FunctionName, ex.InnerException ?? ex);
+                    animator.World.ReportCallbackError((Behaviour)c, e.FunctionName, ex.InnerException ?? ex);
                 }
                 break;
             }

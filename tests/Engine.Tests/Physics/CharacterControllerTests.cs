@@ -307,3 +307,24 @@ public class ControllerRigTests
         Assert.Equal(0.6f, b.Size.X, 3);
     }
 }
+
+public class ControllerPushTests
+{
+    [Fact]
+    public void A_door_sliding_into_a_standing_controller_pushes_it_out_of_the_way()
+    {
+        using var w = new PhysicsWorld();
+        w.Floor();
+        GameObject door = w.Box(new Vector3(-2, 1, 0), new Vector3(1, 2, 4), name: "Door");
+        var cc = w.Controller(new Vector3(0, 0.1f, 0));
+        w.Run(cc, Vector3.Zero, 5);
+        for (int i = 0; i < 40; i++)
+        {
+            door.Transform.Position += new Vector3(0.05f, 0, 0);
+            w.Run(cc, Vector3.Zero, 1);
+        }
+        float doorFace = door.Transform.Position.X + 0.5f;
+        Assert.True(cc.Transform.Position.X - 0.5f >= doorFace - 0.01f, $"controller at {cc.Transform.Position}, door face at {doorFace}");
+        Assert.True(cc.IsGrounded);
+    }
+}
