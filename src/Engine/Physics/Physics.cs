@@ -77,4 +77,20 @@ public static class Physics
     public static bool CheckSphere(Vector3 position, float radius,
         int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => System.Queries.OverlapSphere(position, radius, layerMask, triggers).Count > 0;
+
+    public static Collider[] OverlapCapsule(Vector3 point0, Vector3 point1, float radius,
+        int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => System.Queries.OverlapCapsule(point0, point1, radius, layerMask, triggers).ToArray();
+
+    public static bool CheckCapsule(Vector3 start, Vector3 end, float radius,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => System.Queries.OverlapCapsule(start, end, radius, layerMask, triggers).Count > 0;
+
+    public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion? orientation = null,
+        int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => System.Queries.OverlapBox(center, halfExtents, orientation ?? Quaternion.Identity, layerMask, triggers).ToArray();
+
+    public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion? orientation = null,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => System.Queries.OverlapBox(center, halfExtents, orientation ?? Quaternion.Identity, layerMask, triggers).Count > 0;
 }

@@ -100,23 +100,47 @@ internal sealed class PhysicsQueries
     /// <summary>Colliders touching or inside a sphere, in registration order.</summary>
     public List<Collider> OverlapSphere(Vector3 center, float radius, int mask, QueryTriggerInteraction triggers)
     {
-        var result = new List<Collider>();
-        if (!(radius >= 0f)) return result;
-        _system.SyncFreshBodies();
+        if (!(radius >= 0f)) return new List<Collider>();
         radius = MathF.Max(radius, 1e-5f);
-        Vector3 pad = new(radius, radius, radius);
+        return Overlap(new SphereShape(radius), center, Quaternion.Identity, new Vector3(radius, radius, radius), mask, triggers);
+    }
+
+    /// <summary>Colliders touching or inside a capsule between two cap centres.</summary>
+    public List<Collider> OverlapCapsule(Vector3 a, Vector3 b, float radius, int mask, QueryTriggerInteraction triggers)
+    {
+        if (!(radius >= 0f)) return new List<Collider>();
+        radius = MathF.Max(radius, 1e-5f);
+        Vector3 axis = b - a;
+        float length = axis.Magnitude;
+        if (length < 1e-5f) return OverlapSphere(a, radius, mask, triggers);
+        Quaternion turn = Quaternion.FromToRotation(Vector3.Up, axis / length);
+        Vector3 reach = Vector3.Max(a, b) - (a + b) * 0.5f + new Vector3(radius, radius, radius);
+        return Overlap(new CapsuleShape(radius, length), (a + b) * 0.5f, turn, reach, mask, triggers);
+    }
+
+    /// <summary>Colliders touching or inside a box of the half sizes.</summary>
+    public List<Collider> OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int mask, QueryTriggerInteraction triggers)
+    {
+        var size = new Vector3(MathF.Max(2e-5f, 2f * MathF.Abs(halfExtents.X)), MathF.Max(2e-5f, 2f * MathF.Abs(halfExtents.Y)), MathF.Max(2e-5f, 2f * MathF.Abs(halfExtents.Z)));
+        float r = (size * 0.5f).Magnitude;
+        return Overlap(new BoxShape(size.ToJ()), center, rotation, new Vector3(r, r, r), mask, triggers);
+    }
+
+    private List<Collider> Overlap(RigidBodyShape probe, Vector3 center, Quaternion rotation, Vector3 reach, int mask, QueryTriggerInteraction triggers)
+    {
+        var result = new List<Collider>();
+        _system.SyncFreshBodies();
         _candidates.Clear();
-        var box = new JBoundingBox((center - pad).ToJ(), (center + pad).ToJ());
+        var box = new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ());
         _system.JitterWorld.DynamicTree.Query(_candidates, box);
-        var probe = new SphereShape(radius);
         var found = new SortedDictionary<int, Collider>();
-        JQuaternion identity = JQuaternion.Identity;
+        JQuaternion orientation = rotation.ToJ();
         foreach (IDynamicTreeProxy proxy in _candidates)
         {
             if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody body) continue;
             if (found.ContainsKey(body.Sequence) || !Accept(body, mask, triggers)) continue;
             body.CurrentPose(out JVector p, out JQuaternion q);
-            if (ShapeQueries.Overlap(probe, identity, shape, q, p - center.ToJ())) found[body.Sequence] = body.Collider;
+            if (ShapeQueries.Overlap(probe, orientation, shape, q, p - center.ToJ())) found[body.Sequence] = body.Collider;
         }
         result.AddRange(found.Values);
         return result;

@@ -31,17 +31,15 @@ internal sealed class PhysicsWorld : IDisposable
         => Box(new Vector3(x, top - 0.5f, z), new Vector3(200f, 1f, 200f), layer: layer, name: "Floor");
 
     /// <summary>A ramp rising towards +z at the angle, its lower edge at z = startZ on the floor at height 0.</summary>
-    public GameObject Ramp(float degrees, float startZ, float length = 20f, float width = 10f)
+    public GameObject Ramp(float degrees, float startZ, float length = 20f, float width = 10f, float x = 0f)
     {
         const float thickness = 1f;
-        float rad = degrees * Mathf.Deg2Rad;
         // Rotation about +x by -degrees tips local forward (+z) upwards.
         Quaternion tilt = Quaternion.AngleAxis(-degrees, Vector3.Right);
         Vector3 up = tilt * Vector3.Up;
         Vector3 forward = tilt * Vector3.Forward;
-        Vector3 lowTopEdge = new(0f, 0f, startZ);
+        Vector3 lowTopEdge = new(x, 0f, startZ);
         Vector3 center = lowTopEdge + forward * (length * 0.5f) - up * (thickness * 0.5f);
-        _ = rad;
         return Box(center, new Vector3(width, thickness, length), tilt, Layers.Ground, name: "Ramp");
     }
 

@@ -102,6 +102,22 @@ public class QueryTests
         Assert.True(PhysicsApi.CheckSphere(new Vector3(0, 0, 10f), 0.1f));
     }
 
+    [Fact]
+    public void Capsule_and_box_overlaps_find_what_they_touch()
+    {
+        using var lane = new Lane();
+        // A lying capsule from z 1.4 to z 5.6 of radius 0.2 reaches into the trigger and both ends of Near.
+        Assert.Equal(new[] { "Trigger", "Near" }, Names(PhysicsApi.OverlapCapsule(new Vector3(0, 0, 1.6f), new Vector3(0, 0, 4.4f), 0.2f)));
+        Assert.Empty(PhysicsApi.OverlapCapsule(new Vector3(0.8f, 0, 1.6f), new Vector3(0.8f, 0, 4.4f), 0.2f));
+        Assert.Equal(new[] { "Far" }, Names(PhysicsApi.OverlapBox(new Vector3(0, 0, 11), new Vector3(1, 1, 0.6f))));
+        // Turned to point at Near's corner, a thin box that misses it when square now reaches it.
+        Vector3 nearCorner = new(0.5f, 0, 4.5f);
+        Vector3 half = new(0.05f, 0.2f, 0.7f);
+        Vector3 center = nearCorner + new Vector3(0.45f, 0, -0.45f);
+        Assert.False(PhysicsApi.CheckBox(center, half));
+        Assert.True(PhysicsApi.CheckBox(center, half, Quaternion.Euler(0, -45, 0)));
+    }
+
     private static string[] Names(Collider[] cs) => cs.Select(c => c.Name).ToArray();
 
     [Fact]
