@@ -1,5 +1,6 @@
 using Engine.Mathematics;
 using Engine.Physics;
+using Jitter2.Collision.Shapes;
 
 namespace Engine.Navigation;
 
@@ -28,34 +29,50 @@ internal static class NavGridBaker
         float top = area.Max.Y + s.AgentHeight + 1f;
         float rayLength = top - area.Min.Y + 1f;
         var surfaces = new List<float>[width * depth];
-        const QueryTriggerInteraction solidOnly = QueryTriggerInteraction.Ignore;
+        var hits = new List<RaycastHit>();
+        var column = new Column(radius, s);
 
         for (int iz = 0; iz < depth; iz++)
         for (int ix = 0; ix < width; ix++)
         {
             float x = area.Min.X + (ix + 0.5f) * cell, z = area.Min.Z + (iz + 0.5f) * cell;
-            List<RaycastHit> hits = physics.Queries.Cast(new Vector3(x, top, z), Vector3.Down, rayLength, 0f, LayerMask.Everything, solidOnly);
+            physics.Queries.RayHits(new Vector3(x, top, z), Vector3.Down, rayLength, LayerMask.Everything, QueryTriggerInteraction.Ignore, hits);
             foreach (RaycastHit hit in hits)
             {
                 if ((s.WalkableLayers & (1 << hit.Collider.GameObject.Layer)) == 0 || hit.Normal.Y < cosSlope) continue;
                 float h = hit.Point.Y;
-                if (!ColumnIsFree(physics, new Vector3(x, h, z), radius, s)) continue;
-                (surfaces[iz * width + ix] ??= new List<float>()).Add(h);
+                List<float> list = surfaces[iz * width + ix] ??= new List<float>();
+                if (list.Any(o => MathF.Abs(o - h) < 0.05f) || !column.IsFree(physics, new Vector3(x, h, z))) continue;
+                list.Add(h);
             }
+            if (surfaces[iz * width + ix] is { Count: 0 }) surfaces[iz * width + ix] = null!;
+            else surfaces[iz * width + ix]?.Sort();
         }
         float climb = s.StepHeight + cell * MathF.Tan(Mathf.Clamp(s.MaxSlope, 0f, 89f) * Mathf.Deg2Rad);
         return new NavGrid(area.Min.X, area.Min.Z, cell, width, depth, surfaces, climb);
     }
 
-    private static bool ColumnIsFree(PhysicsSystem physics, Vector3 foot, float radius, NavMeshBuildSettings s)
+    /// <summary>The space an agent takes above a surface, from just over a step up to its head.</summary>
+    private sealed class Column
     {
-        float low = foot.Y + s.StepHeight + radius;
-        float high = MathF.Max(low, foot.Y + s.AgentHeight - radius);
-        for (float y = low; ; y = MathF.Min(high, y + radius))
+        private readonly RigidBodyShape _probe;
+        private readonly float _low, _high, _radius;
+
+        public Column(float radius, NavMeshBuildSettings s)
         {
-            if (physics.Queries.OverlapSphere(new Vector3(foot.X, y, foot.Z), radius, LayerMask.Everything, QueryTriggerInteraction.Ignore)
-                .Any(c => c is not CharacterController)) return false;
-            if (y >= high) return true;
+            _radius = radius;
+            _low = s.StepHeight + radius;
+            _high = MathF.Max(_low, s.AgentHeight - radius);
+            float length = _high - _low;
+            _probe = length > 1e-4f ? new CapsuleShape(radius, length) : new SphereShape(radius);
+        }
+
+        public bool IsFree(PhysicsSystem physics, Vector3 foot)
+        {
+            var center = new Vector3(foot.X, foot.Y + (_low + _high) * 0.5f, foot.Z);
+            var reach = new Vector3(_radius, (_high - _low) * 0.5f + _radius, _radius);
+            return !physics.Queries.Any(_probe, center, Quaternion.Identity, reach, LayerMask.Everything, QueryTriggerInteraction.Ignore,
+                static b => b.Collider is CharacterController);
         }
     }
 

@@ -145,4 +145,39 @@ internal sealed class PhysicsQueries
         result.AddRange(found.Values);
         return result;
     }
+
+    /// <summary>Every shape the ray meets (several per mesh), unsorted; for bakers that want each surface.</summary>
+    internal void RayHits(Vector3 origin, Vector3 direction, float distance, int mask, QueryTriggerInteraction triggers, List<RaycastHit> into)
+    {
+        into.Clear();
+        _system.SyncFreshBodies();
+        direction = direction.Normalized;
+        GatherAlong(origin, direction, distance, 0f);
+        JVector dir = direction.ToJ();
+        foreach (IDynamicTreeProxy proxy in _candidates)
+        {
+            if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody body || !Accept(body, mask, triggers)) continue;
+            body.CurrentPose(out JVector p, out JQuaternion q);
+            if (!ShapeQueries.RayCast(shape, q, p - origin.ToJ(), dir, out float lambda, out JVector normal) || lambda <= 0f || lambda > distance) continue;
+            into.Add(new RaycastHit { Point = origin + direction * lambda, Normal = normal.ToEngine(), Distance = lambda, Collider = body.Collider });
+        }
+    }
+
+    /// <summary>Does the probe at the pose touch any accepted collider (other than those skipped)?</summary>
+    internal bool Any(RigidBodyShape probe, Vector3 center, Quaternion rotation, Vector3 reach, int mask, QueryTriggerInteraction triggers, Func<PhysicsBody, bool>? skip = null)
+    {
+        _system.SyncFreshBodies();
+        _candidates.Clear();
+        var box = new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ());
+        _system.JitterWorld.DynamicTree.Query(_candidates, box);
+        JQuaternion orientation = rotation.ToJ();
+        foreach (IDynamicTreeProxy proxy in _candidates)
+        {
+            if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody body || !Accept(body, mask, triggers)) continue;
+            if (skip is not null && skip(body)) continue;
+            body.CurrentPose(out JVector p, out JQuaternion q);
+            if (ShapeQueries.Overlap(probe, orientation, shape, q, p - center.ToJ())) return true;
+        }
+        return false;
+    }
 }

@@ -26,6 +26,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly HashSet<int> _seen = new();
     private readonly List<Component> _receivers = new();
     private readonly List<PhysicsBody> _fresh = new();
+    private int _freshSyncFrame = -1, _freshSyncCount;
     private int _nextSequence;
 
     private PhysicsSystem(World world)
@@ -120,6 +121,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// <summary>Colliders added since the last physics step take their transform's pose now, for queries and moves.</summary>
     internal void SyncFreshBodies()
     {
+        // Once per frame (and again when more arrive) is enough for placing a freshly loaded map.
+        int frame = _world.Time.FrameCount;
+        if (_fresh.Count == 0 || (frame == _freshSyncFrame && _fresh.Count == _freshSyncCount)) return;
+        _freshSyncFrame = frame;
+        _freshSyncCount = _fresh.Count;
         for (int i = 0; i < _fresh.Count; i++) _fresh[i].FollowTransformIfNew();
     }
 
