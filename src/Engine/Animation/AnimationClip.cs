@@ -1,9 +1,10 @@
 using Engine.Mathematics;
+using Engine.Objects;
 
 namespace Engine.Animation;
 
-/// <summary>Procedural key poses for a hierarchy over <see cref="Length"/> seconds, plus named events.</summary>
-public sealed class AnimationClip
+/// <summary>Procedural key poses for a hierarchy over <see cref="Length"/> seconds, plus named events. An asset, shared by instances.</summary>
+public sealed class AnimationClip : EngineObject
 {
     private readonly List<AnimationTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
@@ -15,7 +16,6 @@ public sealed class AnimationClip
         Loop = loop;
     }
 
-    public string Name { get; }
     public float Length { get; }
     public bool Loop { get; set; }
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;

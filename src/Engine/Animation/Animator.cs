@@ -24,6 +24,8 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<(Transform, AnimatedProperty), (Vector3 Value, Quaternion Rotation)> _pose = new();
     private readonly Dictionary<(Transform, AnimatedProperty), (Vector3 Value, Quaternion Rotation)> _layerPose = new();
     private AnimatorController? _controller;
+    // What the parameter and layer tables were made from; a copy made by instantiating starts without them.
+    [NonSerialized] private AnimatorController? _builtFor;
 
     public AnimatorController? Controller
     {
@@ -38,10 +40,16 @@ public sealed class Animator : Behaviour
     /// <summary>Playback speed factor for every layer.</summary>
     public float Speed { get; set; } = 1f;
 
-    public int LayerCount => _layers.Count;
+    public int LayerCount { get { EnsureBuilt(); return _layers.Count; } }
+
+    private void EnsureBuilt()
+    {
+        if (!ReferenceEquals(_builtFor, _controller)) Rebuild();
+    }
 
     private void Rebuild()
     {
+        _builtFor = _controller;
         _parameters.Clear();
         _layers.Clear();
         _bindings.Clear();
@@ -55,12 +63,13 @@ public sealed class Animator : Behaviour
 
     private Parameter? Find(string name, string operation)
     {
+        EnsureBuilt();
         if (_parameters.TryGetValue(name, out Parameter? p)) return p;
         Diagnostics.Debug.LogWarning($"Animator on '{Name}': {operation} of missing parameter '{name}' ignored.");
         return null;
     }
 
-    public bool HasParameter(string name) => _parameters.ContainsKey(name);
+    public bool HasParameter(string name) { EnsureBuilt(); return _parameters.ContainsKey(name); }
 
     public void SetFloat(string name, float value)
     {
@@ -116,24 +125,30 @@ public sealed class Animator : Behaviour
 
     // ---- layers and states --------------------------------------------------------------------
 
-    public float GetLayerWeight(int layer) => layer >= 0 && layer < _layers.Count ? _layers[layer].Weight : 0f;
+    public float GetLayerWeight(int layer) => LayerCount > 0 && layer >= 0 && layer < _layers.Count ? _layers[layer].Weight : 0f;
 
     public void SetLayerWeight(int layer, float weight)
     {
+        EnsureBuilt();
         if (layer < 0 || layer >= _layers.Count) { Diagnostics.Debug.LogWarning($"Animator on '{Name}': no layer {layer}."); return; }
         _layers[layer].Weight = Mathf.Clamp01(weight);
     }
 
-    public int GetLayerIndex(string name) => _layers.FindIndex(l => l.Layer.Name == name);
+    public int GetLayerIndex(string name)
+    {
+        EnsureBuilt();
+        return _layers.FindIndex(l => l.Layer.Name == name);
+    }
 
     public AnimatorStateInfo GetCurrentStateInfo(int layer)
     {
+        EnsureBuilt();
         if (layer < 0 || layer >= _layers.Count || _layers[layer].Current is not { } s) return default;
         LayerPlayback l = _layers[layer];
         return new AnimatorStateInfo(s.Name, l.NormalizedTime, s.Length, s.Clip?.Loop ?? false, s.Speed);
     }
 
-    public bool IsInTransition(int layer) => layer >= 0 && layer < _layers.Count && _layers[layer].InTransition;
+    public bool IsInTransition(int layer) => LayerCount > 0 && layer >= 0 && layer < _layers.Count && _layers[layer].InTransition;
 
     /// <summary>Jumps to a state at once.</summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f) => Go(stateName, layer, normalizedTime, 0f, "Play");
@@ -143,6 +158,7 @@ public sealed class Animator : Behaviour
 
     private void Go(string stateName, int layer, float normalizedTime, float fade, string operation)
     {
+        EnsureBuilt();
         if (layer < 0 || layer >= _layers.Count || _layers[layer].Layer.FindState(stateName) is not { } state)
         {
             Diagnostics.Debug.LogWarning($"Animator on '{Name}': {operation} of unknown state '{stateName}' on layer {layer} ignored.");
@@ -156,6 +172,7 @@ public sealed class Animator : Behaviour
     /// <summary>Advances every layer, takes transitions, fires events and poses the hierarchy.</summary>
     public void Step(float deltaTime)
     {
+        EnsureBuilt();
         if (_controller is null) return;
         foreach (LayerPlayback l in _layers)
         {

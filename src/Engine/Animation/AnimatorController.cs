@@ -1,11 +1,14 @@
+using Engine.Objects;
+
 namespace Engine.Animation;
 
-/// <summary>The data an animator runs: parameters and layers of states, built in code.</summary>
-public sealed class AnimatorController
+/// <summary>
+/// The data an animator runs: parameters and layers of states, built in code. An asset: animators made
+/// by instantiating share it.
+/// </summary>
+public sealed class AnimatorController : EngineObject
 {
     public AnimatorController(string name = "Controller") => Name = name;
-
-    public string Name { get; }
     public List<AnimatorParameter> Parameters { get; } = new();
     public List<AnimatorLayer> Layers { get; } = new();
 
