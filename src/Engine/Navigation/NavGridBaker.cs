@@ -42,7 +42,7 @@ internal static class NavGridBaker
                 if ((s.WalkableLayers & (1 << hit.Collider.GameObject.Layer)) == 0 || hit.Normal.Y < cosSlope) continue;
                 float h = hit.Point.Y;
                 List<float> list = surfaces[iz * width + ix] ??= new List<float>();
-                if (list.Any(o => MathF.Abs(o - h) < 0.05f) || !column.IsFree(physics, new Vector3(x, h, z))) continue;
+                if (list.Any(o => MathF.Abs(o - h) < 0.05f) || Overhead(hits, h, s.AgentHeight) || !column.IsFree(physics, new Vector3(x, h, z))) continue;
                 list.Add(h);
             }
             if (surfaces[iz * width + ix] is { Count: 0 }) surfaces[iz * width + ix] = null!;
@@ -50,6 +50,17 @@ internal static class NavGridBaker
         }
         float climb = s.StepHeight + cell * MathF.Tan(Mathf.Clamp(s.MaxSlope, 0f, 89f) * Mathf.Deg2Rad);
         return new NavGrid(area.Min.X, area.Min.Z, cell, width, depth, surfaces, climb);
+    }
+
+    /// <summary>Another surface on the same vertical line lower than an agent's head: no room to stand (under a slab, a low ramp).</summary>
+    private static bool Overhead(List<RaycastHit> hits, float h, float agentHeight)
+    {
+        foreach (RaycastHit other in hits)
+        {
+            float y = other.Point.Y;
+            if (y > h + 0.02f && y < h + agentHeight && other.Collider is not CharacterController) return true;
+        }
+        return false;
     }
 
     /// <summary>The space an agent takes above a surface, from just over a step up to its head.</summary>
