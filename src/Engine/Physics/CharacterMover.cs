@@ -170,7 +170,7 @@ internal sealed class CharacterMover
         {
             if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody body || body == self) continue;
             if (body.Collider.GameObject == cc.GameObject) continue; // the rig's own probe colliders ride along
-            if (body.IsTrigger || !_system.Matrix.Collides(self.Layer, body.Layer)) continue;
+            if (body.IsTrigger || !_system.CanMeet(self, body)) continue;
             if (body.Collider is CharacterController { DetectCollisions: false }) continue;
             body.CurrentPose(out JVector p, out JQuaternion q);
             _candidates.Add(new Candidate { Body = body, Shape = shape, Position = p - o, Orientation = q });

@@ -3,12 +3,12 @@ using Jitter2.Collision.Shapes;
 
 namespace Engine.Physics;
 
-/// <summary>Keeps triggers and layer pairs the matrix separates out of the solver's contacts.</summary>
+/// <summary>Keeps triggers, layer pairs the matrix separates and ignored pairs out of the solver's contacts.</summary>
 internal sealed class ContactFilter : IBroadPhaseFilter
 {
-    private readonly CollisionMatrix _matrix;
+    private readonly PhysicsSystem _system;
 
-    public ContactFilter(CollisionMatrix matrix) => _matrix = matrix;
+    public ContactFilter(PhysicsSystem system) => _system = system;
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -16,6 +16,6 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         if (a.RigidBody.Tag is not PhysicsBody pa || b.RigidBody.Tag is not PhysicsBody pb) return true;
         if (pa == pb || pa.Collider.GameObject == pb.Collider.GameObject) return false;
         if (pa.IsTrigger || pb.IsTrigger) return false;
-        return _matrix.Collides(pa.Layer, pb.Layer);
+        return _system.CanMeet(pa, pb);
     }
 }

@@ -27,6 +27,10 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => System.Matrix.GetIgnoreLayerCollision(layer1, layer2);
 
+    public static void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true) => System.IgnoreCollision(collider1, collider2, ignore);
+
+    public static bool GetIgnoreCollision(Collider collider1, Collider collider2) => System.GetIgnoreCollision(collider1, collider2);
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => System.Queries.CastClosest(origin, direction, maxDistance, 0f, layerMask, triggers, out _);

@@ -140,11 +140,25 @@ internal sealed class PhysicsBody
             Body.AffectedByGravity = rb.UseGravity;
             Body.Friction = 0.6f;
             Body.Damping = (Mathf.Clamp01(rb.Drag * _system.SubstepDelta), Mathf.Clamp01(rb.AngularDrag * _system.SubstepDelta));
+            Body.AllowedMotion = AllowedMotion(rb.Constraints);
         }
         else
         {
             Body.AffectedByGravity = false;
+            Body.AllowedMotion = MotionAxes.All;
         }
+    }
+
+    private static MotionAxes AllowedMotion(RigidbodyConstraints c)
+    {
+        MotionAxes axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
     }
 
     private void TeleportToTransform()

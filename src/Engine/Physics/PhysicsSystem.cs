@@ -27,13 +27,14 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Component> _receivers = new();
     private readonly List<PhysicsBody> _fresh = new();
     private int _freshSyncFrame = -1, _freshSyncCount;
+    private readonly HashSet<(int, int)> _ignoredPairs = new();
     private int _nextSequence;
 
     private PhysicsSystem(World world)
     {
         _world = world;
         Matrix = new CollisionMatrix();
-        JitterWorld = new Jitter2.World { BroadPhaseFilter = new ContactFilter(Matrix), Gravity = new JVector(0f, -9.81f, 0f) };
+        JitterWorld = new Jitter2.World { BroadPhaseFilter = new ContactFilter(this), Gravity = new JVector(0f, -9.81f, 0f) };
         Queries = new PhysicsQueries(this);
         Mover = new CharacterMover(this);
     }
@@ -102,6 +103,21 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             return;
         }
     }
+
+    private static (int, int) PairKey(Collider a, Collider b) => a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);
+
+    /// <summary>Makes two particular colliders pass through each other (and meet in no trigger), or undoes it.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (ignore) _ignoredPairs.Add(PairKey(a, b));
+        else _ignoredPairs.Remove(PairKey(a, b));
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => _ignoredPairs.Contains(PairKey(a, b));
+
+    /// <summary>Do the layers and the per-pair ignores let these two meet?</summary>
+    internal bool CanMeet(PhysicsBody a, PhysicsBody b)
+        => Matrix.Collides(a.Layer, b.Layer) && (_ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a.Collider, b.Collider)));
 
     internal void OnTriggerChanged(PhysicsBody body)
     {
@@ -179,7 +195,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 if (o.Collider.GameObject == m.Collider.GameObject) continue;
                 if (!m.IsTrigger && !o.IsTrigger) continue;
                 if (o.IsMover && o.Sequence < m.Sequence) continue; // that pair is handled from the other side
-                if (!Matrix.Collides(m.Layer, o.Layer) || !_seen.Add(o.Sequence)) continue;
+                if (!CanMeet(m, o) || !_seen.Add(o.Sequence)) continue;
                 if (Overlaps(m, o)) _triggers.Add(m, o, bounds.Center, Vector3.Zero, Vector3.Zero);
             }
         }

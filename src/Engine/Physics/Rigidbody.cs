@@ -19,6 +19,7 @@ public sealed class Rigidbody : Behaviour
     private Vector3 _angularVelocity;
     private Vector3 _pendingVelocityChange;
     private bool _sleepRequested;
+    private RigidbodyConstraints _constraints;
 
     public float Mass
     {
@@ -53,6 +54,19 @@ public sealed class Rigidbody : Behaviour
     {
         get => _angularDrag;
         set { _angularDrag = MathF.Max(0f, value); Body?.ApplyRigidbodySettings(); }
+    }
+
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        set { _constraints = value; Body?.ApplyRigidbodySettings(); }
+    }
+
+    /// <summary>Keeps the body upright: collisions and forces do not turn it.</summary>
+    public bool FreezeRotation
+    {
+        get => (_constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
+        set => Constraints = value ? _constraints | RigidbodyConstraints.FreezeRotation : _constraints & ~RigidbodyConstraints.FreezeRotation;
     }
 
     public Vector3 Velocity

@@ -40,6 +40,10 @@ public class RigidbodyTests
         Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
         Assert.Equal(1, ballLog.Count("CollisionEnter", "Floor"));
         Assert.Equal(1, floorLog.Count("CollisionEnter", "Ball"));
+        // Each side sees the normal pointing at itself.
+        Assert.True(ballLog.LastCollision!.GetContact(0).Normal.Y > 0.9f);
+        Assert.True(floorLog.LastCollision!.GetContact(0).Normal.Y < -0.9f);
+        Assert.Same(ball.GetComponent<SphereCollider>(), floorLog.LastCollision.Collider);
         Assert.True(ball.Velocity.Magnitude < 0.1f);
     }
 
@@ -132,6 +136,43 @@ public class RigidbodyTests
         }
         Assert.True(crate.Transform.Position.X > 2.8f, $"crate at {crate.Transform.Position}");
         Assert.True(crate.Transform.Position.X - pusher.Transform.Position.X >= 0.95f);
+    }
+
+    [Fact]
+    public void Frozen_rotation_keeps_a_body_upright_and_a_frozen_axis_ignores_gravity()
+    {
+        using var w = new PhysicsWorld();
+        w.Floor();
+        Rigidbody upright = Crate(w, new Vector3(0, 0.5f, 0));
+        upright.FreezeRotation = true;
+        Rigidbody hovering = Crate(w, new Vector3(5, 3, 0));
+        hovering.Constraints = RigidbodyConstraints.FreezePositionY;
+        w.Host.RunFrames(10);
+        upright.AngularVelocity = new Vector3(0, 0, 5f);
+        upright.AddForce(new Vector3(3, 0, 0), ForceMode.VelocityChange);
+        w.Host.RunFrames(60);
+        Assert.True(Quaternion.Angle(Quaternion.Identity, upright.Transform.Rotation) < 0.5f);
+        Assert.True(upright.Transform.Position.X > 0.5f);
+        Assert.Equal(3f, hovering.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Ignored_pairs_pass_through_each_other()
+    {
+        using var w = new PhysicsWorld();
+        GameObject floor = w.Floor();
+        Rigidbody ball = Ball(w, new Vector3(0, 2, 0));
+        Engine.Physics.Physics.IgnoreCollision(ball.GetComponent<SphereCollider>()!, floor.GetComponent<BoxCollider>()!);
+        Assert.True(Engine.Physics.Physics.GetIgnoreCollision(floor.GetComponent<BoxCollider>()!, ball.GetComponent<SphereCollider>()!));
+        w.Host.RunFrames(60);
+        Assert.True(ball.Transform.Position.Y < -1f);
+
+        var cc = w.Controller(new Vector3(0, 0.1f, -5));
+        GameObject wall = w.Box(new Vector3(0, 1, -3), new Vector3(4, 2, 0.5f), name: "Wall");
+        Engine.Physics.Physics.IgnoreCollision(cc, wall.GetComponent<BoxCollider>()!);
+        w.Run(cc, new Vector3(0, 0, 5), 40);
+        Assert.True(cc.Transform.Position.Z > -1.1f, $"controller at {cc.Transform.Position} flags {cc.CollisionFlags}");
+        Assert.True(cc.IsGrounded, $"controller at {cc.Transform.Position} flags {cc.CollisionFlags}");
     }
 
     [Fact]
