@@ -328,3 +328,46 @@ public class ControllerPushTests
         Assert.True(cc.IsGrounded);
     }
 }
+
+public class ControllerMeshTests
+{
+    /// <summary>A grid of triangles: flat for z below 4, then rising at the slope, so seams cross the path everywhere.</summary>
+    private static GameObject Terrain(float degrees)
+    {
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        const int n = 20;
+        float rise = MathF.Tan(degrees * Mathf.Deg2Rad);
+        for (int iz = 0; iz <= n; iz++)
+            for (int ix = 0; ix <= n; ix++)
+            {
+                float x = ix - n / 2f, z = iz - 2f;
+                vertices.Add(new Vector3(x, MathF.Max(0f, z - 4f) * rise, z));
+            }
+        for (int iz = 0; iz < n; iz++)
+            for (int ix = 0; ix < n; ix++)
+            {
+                int a = iz * (n + 1) + ix, b = a + 1, c = a + n + 1, d = c + 1;
+                triangles.AddRange(new[] { a, c, b, b, c, d });
+            }
+        var go = new GameObject("Terrain") { Layer = Layers.Ground };
+        go.AddComponent<MeshCollider>().SetMesh(vertices.ToArray(), triangles.ToArray());
+        return go;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(25f)]
+    public void Walks_across_triangle_seams_and_up_a_tessellated_slope(float degrees)
+    {
+        using var w = new PhysicsWorld();
+        Terrain(degrees);
+        var cc = w.Controller(new Vector3(0.3f, 0.2f, 0));
+        w.Run(cc, new Vector3(0.7f, 0, 6), 60); // 7.2 units along z on the flat
+        Vector3 p = cc.Transform.Position;
+        Assert.True(p.Z > 6f, $"snagged at {p}");
+        float ground = MathF.Max(0f, p.Z - 4f) * MathF.Tan(degrees * Mathf.Deg2Rad);
+        Assert.InRange(p.Y - ground, -0.05f, 0.35f);
+        Assert.True(cc.IsGrounded);
+    }
+}
