@@ -304,14 +304,16 @@ internal sealed class CharacterMover
     private void Report(CharacterController cc, PhysicsBody self, Vector3 origin, Vector3 motion)
     {
         if (_hits.Count == 0) return;
-        var hits = _hits.ToArray();
-        _hits.Clear();
         _reported.Clear();
-        Vector3 direction = motion.Normalized;
-        float length = motion.Magnitude;
-        foreach (Hit h in hits)
+        foreach (Hit h in _hits)
             if (_reported.Add(h.Body))
                 _system.RecordControllerContact(self, h.Body, origin + h.Point, h.Normal, cc.Velocity);
+        if (!ContactMessenger.Listens(cc.GameObject, Runtime.CallbackMask.ControllerHit)) { _hits.Clear(); return; }
+        // Callbacks may move this or another controller (re-entering the mover), so work from a copy.
+        Hit[] hits = _hits.ToArray();
+        _hits.Clear();
+        Vector3 direction = motion.Normalized;
+        float length = motion.Magnitude;
         foreach (Hit h in hits)
         {
             if (h.Body.Collider.Body != h.Body) continue;

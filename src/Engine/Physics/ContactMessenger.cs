@@ -29,9 +29,12 @@ internal sealed class ContactMessenger
             else
             {
                 ContactTracker.Contact c = e.Contact;
-                var forA = new Collision(a.Collider, b.Collider, c.RelativeVelocity, new[] { new ContactPoint(c.Point, c.Normal, a.Collider, b.Collider) });
-                SendCollision(a.Collider, forA, e.Phase);
-                if (b.Collider.Body != b || a.Collider.Body != a) continue;
+                if (Listens(a.Collider.GameObject, CallbackMask.CollisionEvents))
+                {
+                    var forA = new Collision(a.Collider, b.Collider, c.RelativeVelocity, new[] { new ContactPoint(c.Point, c.Normal, a.Collider, b.Collider) });
+                    SendCollision(a.Collider, forA, e.Phase);
+                }
+                if (b.Collider.Body != b || a.Collider.Body != a || !Listens(b.Collider.GameObject, CallbackMask.CollisionEvents)) continue;
                 var forB = new Collision(b.Collider, a.Collider, -c.RelativeVelocity, new[] { new ContactPoint(c.Point, -c.Normal, b.Collider, a.Collider) });
                 SendCollision(b.Collider, forB, e.Phase);
             }
@@ -64,6 +67,14 @@ internal sealed class ContactMessenger
                 default: b.InvokeCollisionExit(collision); break;
             }
         });
+    }
+
+    /// <summary>Does any behaviour of the object listen for this kind of message? Saves building messages nobody reads.</summary>
+    public static bool Listens(GameObject go, CallbackMask kind)
+    {
+        foreach (Component c in go.ComponentList)
+            if (c is Behaviour b && (b.Callbacks & kind) != 0 && !b.IsDestroyed) return true;
+        return false;
     }
 
     public void SendControllerHit(ControllerColliderHit hit)

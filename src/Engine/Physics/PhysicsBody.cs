@@ -15,7 +15,6 @@ internal sealed class PhysicsBody
 {
     private readonly PhysicsSystem _system;
     private readonly List<RigidBodyShape> _shapes = new();
-    private bool _shapeDirty = true;
     private Vector3 _builtScale;
     private int _syncedVersion = -1;
     private int _poseVersion = -1;
@@ -125,7 +124,6 @@ internal sealed class PhysicsBody
         ApplyRigidbodySettings();
 
         _builtScale = scale;
-        _shapeDirty = false;
         TeleportToTransform();
     }
 
@@ -173,7 +171,7 @@ internal sealed class PhysicsBody
     /// <summary>Before the simulation steps: follow the transform, or give kinematic bodies the velocity that reaches it.</summary>
     public void SyncIn(float stepDelta)
     {
-        if (_shapeDirty || !SameScale(Collider.Transform.LossyScale, _builtScale)) Rebuild();
+        if (!SameScale(Collider.Transform.LossyScale, _builtScale)) Rebuild();
         int version = Collider.Transform.WorldVersion;
         bool moved = version != _syncedVersion;
         _hasKinematicTarget = false;
