@@ -23,6 +23,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<(string Path, AnimatedProperty Property), Transform?> _bindings = new();
     private readonly Dictionary<(Transform, AnimatedProperty), (Vector3 Value, Quaternion Rotation)> _pose = new();
     private readonly Dictionary<(Transform, AnimatedProperty), (Vector3 Value, Quaternion Rotation)> _layerPose = new();
+    private readonly Dictionary<string, float> _damping = new(StringComparer.Ordinal);
     private AnimatorController? _controller;
     // What the parameter and layer tables were made from; a copy made by instantiating starts without them.
     [NonSerialized] private AnimatorController? _builtFor;
@@ -40,6 +41,9 @@ public sealed class Animator : Behaviour
     /// <summary>Playback speed factor for every layer.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Keep states and parameters when the object is switched off; otherwise it starts over when switched on again.</summary>
+    public bool KeepStateOnDisable { get; set; }
+
     public int LayerCount { get { EnsureBuilt(); return _layers.Count; } }
 
     private void EnsureBuilt()
@@ -51,6 +55,7 @@ public sealed class Animator : Behaviour
     {
         _builtFor = _controller;
         _parameters.Clear();
+        _damping.Clear();
         _layers.Clear();
         _bindings.Clear();
         if (_controller is null) return;
@@ -74,6 +79,16 @@ public sealed class Animator : Behaviour
     public void SetFloat(string name, float value)
     {
         if (Find(name, "SetFloat") is { } p) { if (p.Type == AnimatorParameterType.Int) p.Int = (int)value; else p.Float = value; }
+    }
+
+    /// <summary>Moves a float towards a value, smoothed over roughly the damp time (a critically damped spring).</summary>
+    public void SetFloat(string name, float value, float dampTime, float deltaTime)
+    {
+        if (Find(name, "SetFloat") is not { } p) return;
+        if (dampTime <= 0f) { SetFloat(name, value); return; }
+        _damping.TryGetValue(name, out float velocity);
+        p.Float = Mathf.SmoothDamp(p.Float, value, ref velocity, dampTime, deltaTime);
+        _damping[name] = velocity;
     }
 
     public float GetFloat(string name) => Find(name, "GetFloat") is { } p ? (p.Type == AnimatorParameterType.Int ? p.Int : p.Float) : 0f;
@@ -248,5 +263,9 @@ public sealed class Animator : Behaviour
 
     protected override void OnEnable() => AnimationSystem.Of(World).Add(this);
 
-    protected override void OnDisable() => AnimationSystem.Of(World).Remove(this);
+    protected override void OnDisable()
+    {
+        AnimationSystem.Of(World).Remove(this);
+        if (!KeepStateOnDisable) Rebuild();
+    }
 }

@@ -222,4 +222,36 @@ public class AnimatorTests
         Assert.False(rig.Animator.IsInTransition(0));
         Assert.Equal(1f, rig.Arm.LocalPosition.Y, 3);
     }
+
+    [Theory]
+    [InlineData(false, "Idle", false)]
+    [InlineData(true, "Run", true)]
+    public void Switching_the_object_off_and_on_starts_over_unless_told_to_keep_state(bool keep, string stateAfter, bool runAfter)
+    {
+        using var rig = new Rig();
+        rig.Animator.KeepStateOnDisable = keep;
+        rig.Animator.SetBool("isRun", true);
+        rig.Host.RunFrames(3);
+        rig.Animator.GameObject.SetActive(false);
+        rig.Host.Step();
+        rig.Animator.GameObject.SetActive(true);
+        rig.Host.Step();
+        Assert.Equal(stateAfter, rig.State);
+        Assert.Equal(runAfter, rig.Animator.GetBool("isRun"));
+    }
+
+    [Fact]
+    public void Damped_floats_approach_their_target_smoothly()
+    {
+        using var rig = new Rig();
+        var seen = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Animator.SetFloat("Velocity", 2f, 0.1f, Frame);
+            seen.Add(rig.Animator.GetFloat("Velocity"));
+        }
+        Assert.True(seen[0] > 0f && seen[0] < 1f);
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1] && seen[i] <= 2f);
+        Assert.Equal(2f, seen[^1], 2);
+    }
 }
