@@ -130,7 +130,8 @@ internal sealed class CharacterMover
         {
             Vector3 before = local;
             float risen = Slide(ref local, Vector3.Up * up, Pass.Up, ref flags, out bool blocked, out _);
-            if (blocked && rise > 0f && risen < rise - Backoff) flags |= CollisionFlags.Above;
+            // Above means the move's own rise was cut short, not the step-up lift meeting a low ceiling.
+            if (blocked && rise > 0f && risen <= rise + Backoff) flags |= CollisionFlags.Above;
             if (blocked && stepUp > 0f) local = before + Vector3.Up * MathF.Min(risen, rise); // no room overhead for the step
             else stepDone = stepUp;
         }
@@ -224,11 +225,7 @@ internal sealed class CharacterMover
             local += direction * travel;
             _hits.Add(new Hit { Body = _candidates[touched].Body, Point = point, Normal = normal });
 
-            if (pass == Pass.Up)
-            {
-                if (normal.Y < -1e-3f) flags |= CollisionFlags.Above;
-                break;
-            }
+            if (pass == Pass.Up) break;
             if (pass == Pass.Down)
             {
                 bool walkable = IsWalkable(_candidates[touched], point, normal);

@@ -136,8 +136,15 @@ public class CharacterControllerTests
 
         cc.Height = 1f;
         cc.Center = new Vector3(0, 0.5f, 0);
-        w.Run(cc, new Vector3(0, 0, 5), 30);
+        var underBeam = new List<CollisionFlags>();
+        for (int i = 0; i < 30; i++)
+        {
+            w.Run(cc, new Vector3(0, 0, 5), 1);
+            if (cc.Transform.Position.Z is > 2.5f and < 3.5f) underBeam.Add(cc.CollisionFlags);
+        }
         Assert.True(cc.Transform.Position.Z > 4f, $"crouched stuck at {cc.Transform.Position}");
+        Assert.NotEmpty(underBeam);
+        Assert.All(underBeam, f => Assert.Equal(CollisionFlags.Below, f)); // walking under it is not hitting it
 
         // Standing up again under open sky restores the full height.
         cc.Height = 2f;
