@@ -38,6 +38,8 @@ internal sealed class CharacterMover
     private readonly List<IDynamicTreeProxy> _proxies = new();
     private readonly List<Candidate> _candidates = new();
     private readonly List<Hit> _hits = new();
+    private readonly List<Hit> _pushedBy = new();
+    private float _solidRadius;
     private readonly HashSet<PhysicsBody> _reported = new();
     private RigidBodyShape _probe = null!;
     private float _cosSlopeLimit;
@@ -60,6 +62,8 @@ internal sealed class CharacterMover
         Gather(cc, self, origin, radius + skin, half, reach);
 
         _hits.Clear();
+        _pushedBy.Clear();
+        _solidRadius = radius;
         var flags = CollisionFlags.None;
         Vector3 local = Vector3.Zero;
         Depenetrate(ref local, cc.SolidProbe!, skin);
@@ -187,15 +191,18 @@ internal sealed class CharacterMover
         {
             float deepest = 1e-4f;
             JVector push = JVector.Zero;
+            Candidate pusher = default;
             JVector here = local.ToJ();
             foreach (Candidate c in _candidates)
             {
                 JVector rel = c.Position - here;
                 if (!ShapeQueries.Penetration(solid, c.Shape, c.Orientation, rel, out JVector normal, out float depth)) continue;
-                if (depth > deepest) { deepest = depth; push = normal; }
+                if (depth > deepest) { deepest = depth; push = normal; pusher = c; }
             }
             if (push.LengthSquared() < 0.5f) return;
             local += push.ToEngine() * (deepest + skin * 0.5f);
+            // Something moved into the controller (a door, a punch): that is a contact too.
+            _pushedBy.Add(new Hit { Body = pusher.Body!, Point = local - push.ToEngine() * (_solidRadius + skin * 0.5f), Normal = push.ToEngine() });
         }
     }
 
@@ -300,8 +307,11 @@ internal sealed class CharacterMover
 
     private void Report(CharacterController cc, PhysicsBody self, Vector3 origin, Vector3 motion)
     {
-        if (_hits.Count == 0) return;
         _reported.Clear();
+        foreach (Hit h in _pushedBy)
+            if (_reported.Add(h.Body))
+                _system.RecordControllerContact(self, h.Body, origin + h.Point, h.Normal, cc.Velocity);
+        if (_hits.Count == 0) return;
         foreach (Hit h in _hits)
             if (_reported.Add(h.Body))
                 _system.RecordControllerContact(self, h.Body, origin + h.Point, h.Normal, cc.Velocity);

@@ -323,6 +323,7 @@ public class ControllerPushTests
         using var w = new PhysicsWorld();
         w.Floor();
         GameObject door = w.Box(new Vector3(-2, 1, 0), new Vector3(1, 2, 4), name: "Door");
+        var doorLog = door.AddComponent<ContactRecorder>();
         var cc = w.Controller(new Vector3(0, 0.1f, 0));
         w.Run(cc, Vector3.Zero, 5);
         for (int i = 0; i < 40; i++)
@@ -333,6 +334,7 @@ public class ControllerPushTests
         float doorFace = door.Transform.Position.X + 0.5f;
         Assert.True(cc.Transform.Position.X - 0.5f >= doorFace - 0.01f, $"controller at {cc.Transform.Position}, door face at {doorFace}");
         Assert.True(cc.IsGrounded);
+        Assert.Equal(1, doorLog.Count("CollisionEnter", "Player")); // the door knows it hit someone
     }
 }
 
