@@ -56,8 +56,11 @@ internal sealed class PhysicsBody
 
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
 
-    /// <summary>Controllers, rigid bodies and colliders moved by their transform: these get trigger contacts.</summary>
-    public bool IsMover => Collider is CharacterController || Rigidbody is not null || MovedByTransform;
+    /// <summary>
+    /// Controllers and rigid bodies (kinematic ones too) meet triggers. A bare collider moved by its
+    /// transform does not, so a probe collider riding on a controller's object never reports twice.
+    /// </summary>
+    public bool IsMover => Collider is CharacterController || Rigidbody is not null;
 
     public int Layer => Collider.GameObject.Layer;
 

@@ -156,21 +156,33 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Static_colliders_do_not_trigger_static_volumes_but_moved_ones_do()
+    public void Bare_colliders_never_meet_triggers_but_kinematic_bodies_do_when_moved_by_their_transform()
     {
         using var w = new PhysicsWorld();
         GameObject volume = w.Box(new Vector3(0, 0, 0), new Vector3(2, 2, 2), trigger: true, name: "Volume");
         var log = volume.AddComponent<ContactRecorder>();
-        GameObject crate = w.Box(new Vector3(0, 0, 0.5f), new Vector3(1, 1, 1), name: "Crate");
-        w.Host.RunFrames(3);
-        Assert.Empty(log.Log);
+        GameObject crate = w.Box(new Vector3(0, 0, 10f), new Vector3(1, 1, 1), name: "Crate");
+        GameObject cart = w.Box(new Vector3(5, 0, 10f), new Vector3(1, 1, 1), name: "Cart");
+        cart.AddComponent<Rigidbody>().IsKinematic = true;
+        w.Host.RunFrames(2);
 
-        // A collider moved by its transform (a tween, a path) is a kinematic mover from then on.
-        crate.Transform.Position = new Vector3(0, 0, 10f);
-        w.Host.RunFrames(2);
+        // Tweened into the volume: only the one with a (kinematic) rigid body is a mover.
         crate.Transform.Position = new Vector3(0, 0, 0.2f);
+        cart.Transform.Position = new Vector3(0.2f, 0, 0);
         w.Host.RunFrames(2);
-        Assert.Equal(1, log.Count("TriggerEnter", "Crate"));
+        Assert.Equal(0, log.Count("TriggerEnter", "Crate"));
+        Assert.Equal(1, log.Count("TriggerEnter", "Cart"));
+    }
+
+    [Fact]
+    public void A_probe_collider_on_the_player_does_not_double_the_trigger_messages()
+    {
+        using var c = new Course();
+        var probe = c.Player.GameObject.AddComponent<CapsuleCollider>();
+        probe.Center = new Vector3(0, 1, 0);
+        c.RunTo(10f);
+        Assert.Equal(1, c.VolumeLog.Count("TriggerEnter"));
+        Assert.Equal(1, c.VolumeLog.Count("TriggerExit"));
     }
 
     [Fact]
