@@ -380,3 +380,30 @@ public class ControllerMeshTests
         Assert.True(cc.IsGrounded);
     }
 }
+
+public class ControllerSimpleMoveTests
+{
+    [Fact]
+    public void SimpleMove_falls_under_gravity_then_walks_at_the_given_speed()
+    {
+        using var w = new PhysicsWorld();
+        w.Floor();
+        var cc = w.Controller(new Vector3(0, 3f, 0));
+        bool grounded = false;
+        for (int i = 0; i < 100 && !grounded; i++)
+        {
+            grounded = cc.SimpleMove(Vector3.Zero);
+            w.Host.Step();
+        }
+        Assert.True(grounded);
+        Assert.InRange(cc.Transform.Position.Y, 0f, 0.1f);
+        for (int i = 0; i < 50; i++)
+        {
+            cc.SimpleMove(new Vector3(2, 50, 0)); // the vertical part is ignored
+            w.Host.Step();
+        }
+        Assert.Equal(2f, cc.Velocity.X, 2);
+        Assert.InRange(cc.Transform.Position.Y, 0f, 0.1f);
+        Assert.True(cc.IsGrounded);
+    }
+}
