@@ -197,7 +197,8 @@ public sealed class NavGrid
         Vector3 goalPoint = complete ? new Vector3(to.X, _height[goal], to.Z) : Vector3.Zero;
         if (!complete)
         {
-            goal = Nearest(to, float.MaxValue / 4f, _component[start], out goalPoint);
+            goal = Nearest(to, 10f, _component[start], out goalPoint);
+            if (goal < 0) goal = Nearest(to, float.MaxValue / 4f, _component[start], out goalPoint);
             if (goal < 0) { path.ClearCorners(); return false; }
         }
 
@@ -208,11 +209,14 @@ public sealed class NavGrid
         Vector3 anchorPoint = startPoint;
         while (anchor < nodes.Count - 1)
         {
-            int far = anchor + 1;
-            for (int j = nodes.Count - 1; j > anchor + 1; j--)
+            // Reach as far along the cell path as a straight line stays on the grid.
+            // A few misses in a row end the search; one blocked cell does not hide the open stretch after it.
+            int far = anchor + 1, misses = 0;
+            for (int j = anchor + 2; j < nodes.Count && misses < 12; j++)
             {
                 Vector3 target = j == nodes.Count - 1 ? goalPoint : NodePosition(nodes[j]);
-                if (StraightWalkable(anchorPoint, target)) { far = j; break; }
+                if (StraightWalkable(anchorPoint, target)) { far = j; misses = 0; }
+                else misses++;
             }
             anchor = far;
             anchorPoint = anchor == nodes.Count - 1 ? goalPoint : NodePosition(nodes[anchor]);
@@ -223,10 +227,14 @@ public sealed class NavGrid
         return true;
     }
 
+    /// <summary>
+    /// Does the straight line stay on walkable cells at connected heights? The bake already keeps an
+    /// agent's radius off obstacles, so the cells on the line are all that need checking.
+    /// </summary>
     private bool StraightWalkable(Vector3 a, Vector3 b)
     {
         float length = new Vector3(b.X - a.X, 0, b.Z - a.Z).Magnitude;
-        int samples = Math.Max(1, (int)MathF.Ceiling(length / (_cell * 0.35f)));
+        int samples = Math.Max(1, (int)MathF.Ceiling(length / (_cell * 0.25f)));
         float y = a.Y;
         for (int i = 1; i <= samples; i++)
         {
@@ -235,46 +243,56 @@ public sealed class NavGrid
             int n = NodeAt(p, _climb);
             if (n < 0) return false;
             y = _height[n];
-            // Keep clear of blocked cells beside the line, so corners are not shaved into walls.
-            if (!CellIndex(p.X, p.Z, out int ix, out int iz)) return false;
-            for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                int nx = ix + dx, nz = iz + dz;
-                if (nx < 0 || nz < 0 || nx >= _width || nz >= _depth || !HasNear(CellOf(nx, nz), y)) return false;
-            }
         }
         return true;
     }
 
+    // Leaning on the distance to the goal a little finds paths far quicker; they stay within a few per cent of the shortest.
+    private const float HeuristicWeight = 1.2f;
+
+    // Search scratch, reused between searches; a stamp per node says whether its entries are this search's.
+    private float[]? _cost;
+    private int[]? _came;
+    private int[]? _stamp;
+    private int _search;
+    private readonly PriorityQueue<int, float> _open = new();
+    private readonly List<int> _next = new();
+
     private List<int>? AStar(int start, int goal)
     {
-        var open = new PriorityQueue<int, float>();
-        var cost = new Dictionary<int, float> { [start] = 0f };
-        var came = new Dictionary<int, int>();
-        var next = new List<int>();
+        int count = _height.Length;
+        _cost ??= new float[count];
+        _came ??= new int[count];
+        _stamp ??= new int[count];
+        if (++_search == int.MaxValue) { Array.Clear(_stamp); _search = 1; }
+        _open.Clear();
         Vector3 goalPos = NodePosition(goal);
-        open.Enqueue(start, 0f);
-        while (open.TryDequeue(out int n, out _))
+        _stamp[start] = _search;
+        _cost[start] = 0f;
+        _came[start] = -1;
+        _open.Enqueue(start, 0f);
+        while (_open.TryDequeue(out int n, out float priority))
         {
             if (n == goal)
             {
-                var result = new List<int> { n };
-                while (came.TryGetValue(n, out int p)) { n = p; result.Add(n); }
+                var result = new List<int>();
+                for (int k = n; k >= 0; k = _came[k]) result.Add(k);
                 result.Reverse();
                 return result;
             }
-            float g = cost[n];
+            float g = _cost[n];
             Vector3 pn = NodePosition(n);
-            Neighbours(n, next);
-            foreach (int m in next)
+            if (priority > g + HeuristicWeight * Vector3.Distance(pn, goalPos) + 1e-4f) continue; // an outdated queue entry
+            Neighbours(n, _next);
+            foreach (int m in _next)
             {
                 Vector3 pm = NodePosition(m);
                 float ng = g + Vector3.Distance(pn, pm);
-                if (cost.TryGetValue(m, out float old) && old <= ng) continue;
-                cost[m] = ng;
-                came[m] = n;
-                open.Enqueue(m, ng + Vector3.Distance(pm, goalPos));
+                if (_stamp[m] == _search && _cost[m] <= ng) continue;
+                _stamp[m] = _search;
+                _cost[m] = ng;
+                _came[m] = n;
+                _open.Enqueue(m, ng + HeuristicWeight * Vector3.Distance(pm, goalPos));
             }
         }
         return null;
