@@ -86,6 +86,20 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Contacts_are_reported_once_per_game_physics_step()
+    {
+        using var c = new Course();
+        c.W.Host.FrameDelta = 0.05f; // two or three physics steps a frame, each of two solver steps
+        c.Player.Transform.Position = new Vector3(0, 0.1f, 5f);
+        int stepsBefore = (int)MathF.Round(c.W.Host.World.Time.FixedTime / PhysicsWorld.Step);
+        c.W.Host.RunFrames(10);
+        int steps = (int)MathF.Round(c.W.Host.World.Time.FixedTime / PhysicsWorld.Step) - stepsBefore;
+        Assert.Equal(1, c.VolumeLog.Count("TriggerEnter"));
+        Assert.Equal(steps - 1, c.VolumeLog.Count("TriggerStay"));
+        Assert.Equal(2, c.W.System.Substeps);
+    }
+
+    [Fact]
     public void Teleports_in_and_out_are_reported_on_the_next_physics_step()
     {
         using var c = new Course();
