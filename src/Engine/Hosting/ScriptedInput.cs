@@ -10,6 +10,10 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly MouseButton[] AllMouseButtons = Enum.GetValues<MouseButton>();
+    private static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();
+
     private readonly HashSet<Key> _keys = new();
     private readonly HashSet<MouseButton> _mouse = new();
     private readonly HashSet<GamepadButton> _pad = new();
@@ -65,9 +69,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(InputState state, ScreenState screen)
     {
-        foreach (Key k in Enum.GetValues<Key>()) state.SetKey(k, _keys.Contains(k));
-        foreach (MouseButton b in Enum.GetValues<MouseButton>()) state.SetMouseButton(b, _mouse.Contains(b));
-        foreach (GamepadButton b in Enum.GetValues<GamepadButton>()) state.SetGamepadButton(b, _pad.Contains(b));
+        foreach (Key k in AllKeys) state.SetKey(k, _keys.Contains(k));
+        foreach (MouseButton b in AllMouseButtons) state.SetMouseButton(b, _mouse.Contains(b));
+        foreach (GamepadButton b in AllPadButtons) state.SetGamepadButton(b, _pad.Contains(b));
         state.MousePosition = _mousePosition;
         state.MouseDelta = _mousePosition - _lastMouse;
         _lastMouse = _mousePosition;
@@ -76,6 +80,7 @@ public sealed class ScriptedInput : IInputSource
         state.GamepadLeftStick = LeftStick;
         state.GamepadRightStick = RightStick;
 
+        if (_fingers.Count == 0) return;
         foreach ((int id, FingerState f) in _fingers.OrderBy(kv => kv.Key).ToArray())
         {
             TouchPhase phase = f.Lifted ? TouchPhase.Ended

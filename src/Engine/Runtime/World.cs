@@ -37,6 +37,9 @@ public sealed class World : IDisposable
         Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
         Application = new ApplicationState();
         Pools = new Pooling.PoolRegistry(this);
+        Prefs = options.Prefs ?? Storage.KeyValueStore.InMemory(Log);
+        Settings = options.Settings ?? Storage.SettingsDocument.FromJson("{}", Log);
+        Tweens = AddSystem(new Tweening.TweenManager());
     }
 
     public static World Current => _current ?? throw new InvalidOperationException("No world is running on this thread; create a World or a HeadlessHost first.");
@@ -52,6 +55,16 @@ public sealed class World : IDisposable
     public ScreenState Screen { get; }
     public ApplicationState Application { get; }
     public Pooling.PoolRegistry Pools { get; }
+    public Tweening.TweenManager Tweens { get; }
+
+    /// <summary>Callbacks from other threads, run on this world's thread at the start of the next frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The saved-progress store the game reads and writes; in memory unless the app gives it a file.</summary>
+    public Storage.KeyValueStore Prefs { get; set; }
+
+    /// <summary>The player's and services' settings; the shipped defaults alone unless the app loads a file.</summary>
+    public Storage.SettingsDocument Settings { get; set; }
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     internal InvokeScheduler Invokes { get; }
@@ -94,6 +107,7 @@ public sealed class World : IDisposable
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         InputSource?.Poll(Input, Screen);
+        MainThread.Drain(this);
 
         Scenes.ProcessLoads();
         Lifecycle.FlushStarts();
@@ -105,7 +119,7 @@ public sealed class World : IDisposable
             try
             {
                 Lifecycle.FlushStarts();
-                Lifecycle.FixedUpdates.ForEach(static b => b.InvokeFixedUpdate(), OnUpdateError);
+                Lifecycle.FixedUpdates.ForEach(static b => { if (b.Started) b.InvokeFixedUpdate(); }, OnUpdateError);
                 RunSystems(SystemPhase.Fixed);
                 Routines.ResumeAfterFixedStep();
             }
@@ -113,11 +127,11 @@ public sealed class World : IDisposable
         }
 
         Lifecycle.FlushStarts();
-        Lifecycle.Updates.ForEach(static b => b.InvokeUpdate(), OnUpdateError);
+        Lifecycle.Updates.ForEach(static b => { if (b.Started) b.InvokeUpdate(); }, OnUpdateError);
         Invokes.Process();
         Routines.ResumeAfterUpdate();
         RunSystems(SystemPhase.Frame);
-        Lifecycle.LateUpdates.ForEach(static b => b.InvokeLateUpdate(), OnUpdateError);
+        Lifecycle.LateUpdates.ForEach(static b => { if (b.Started) b.InvokeLateUpdate(); }, OnUpdateError);
         RunSystems(SystemPhase.Late);
 
         Renderer?.Render(this);

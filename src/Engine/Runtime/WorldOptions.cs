@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Engine.Storage;
 
 namespace Engine.Runtime;
 
@@ -9,6 +10,8 @@ public sealed class WorldOptions
     public float FixedDeltaTime { get; init; } = 0.02f;
     public DebugLog? Log { get; init; }
     public SceneRegistry? Scenes { get; init; }
+    public KeyValueStore? Prefs { get; init; }
+    public SettingsDocument? Settings { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
 

@@ -42,8 +42,13 @@ internal sealed class FieldCopyPlan
         if (typeof(EngineObject).IsAssignableFrom(t)) return true;
         if (t.IsArray) return IsCopyable(t.GetElementType()!);
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return IsCopyable(t.GetGenericArguments()[0]);
-        return t.IsClass && t.IsDefined(typeof(SerializableAttribute), false) && t.GetConstructor(Type.EmptyTypes) is not null;
+        return IsAuthoredSerializable(t);
     }
+
+    /// <summary>The game's own [Serializable] data classes; framework collections are not taken apart.</summary>
+    private static bool IsAuthoredSerializable(Type t)
+        => t.IsClass && t.IsDefined(typeof(SerializableAttribute), false) && t.GetConstructor(Type.EmptyTypes) is not null
+           && !(t.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false);
 
     public void Copy(object source, object target, CloneMap map)
     {
@@ -75,7 +80,7 @@ internal sealed class FieldCopyPlan
             foreach (object? item in list) copy.Add(CopyValue(item, element, map));
             return copy;
         }
-        if (t.IsDefined(typeof(SerializableAttribute), false))
+        if (IsAuthoredSerializable(t))
         {
             object copy = Activator.CreateInstance(t, nonPublic: true)!;
             For(t).Copy(value, copy, map);

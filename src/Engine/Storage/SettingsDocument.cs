@@ -1,0 +1,297 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine.Diagnostics;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// settings.json read over the shipped defaults: window and video, volumes, the service stand-ins' keys,
+/// addresses and behaviour, debug switches. Values are addressed by dotted paths such as "window.width".
+/// </summary>
+/// <remarks>
+/// The defaults decide each value's kind: a user value of another kind is logged by its path and the default
+/// is used. Keys the defaults don't know are kept and written back on save. <see cref="Save"/> writes the
+/// whole merged document, indented, through a temporary file and a rename.
+/// </remarks>
+public sealed class SettingsDocument
+{
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        // The file is meant to be edited by hand.
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
+
+    private static readonly JsonWriterOptions WriteOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly JsonObject _root;
+    private readonly DebugLog? _log;
+    private readonly object _gate = new();
+
+    private SettingsDocument(string filePath, JsonObject root, DebugLog? log)
+    {
+        FilePath = filePath;
+        _root = root;
+        _log = log;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Runs after the temporary file is on disk and before it replaces settings.json; tests crash here.</summary>
+    internal Action<string>? BeforeReplace { get; set; }
+
+    private string FileName => Path.GetFileName(FilePath);
+
+    /// <param name="defaultsJson">The shipped defaults, as JSON text.</param>
+    /// <param name="userFilePath">The player's settings.json; may be missing.</param>
+    /// <param name="log">Where problems are reported; the thread's active debug log when null.</param>
+    public static SettingsDocument Load(string defaultsJson, string userFilePath, DebugLog? log = null)
+    {
+        string filePath = Path.GetFullPath(userFilePath);
+        void Report(LogLevel level, string message) => (log ?? DebugLog.Active).Write(level, message);
+
+        JsonObject root = ParseDefaults(defaultsJson, Report);
+        string fileName = Path.GetFileName(filePath);
+
+        if (AtomicFile.RemoveLeftoverTemp(filePath))
+        {
+            Report(LogLevel.Info, $"{fileName}: removed the temporary file of an interrupted save");
+        }
+        JsonObject? user = ReadUserFile(filePath, Report);
+        if (user is not null)
+        {
+            SettingsOverlay.Apply(root, user, path =>
+                Report(LogLevel.Warning, $"{fileName}: \"{path}\" has a bad value, using the default"));
+        }
+        return new SettingsDocument(filePath, root, log);
+    }
+
+    /// <summary>Settings held in memory only (no file): the shipped defaults for a test or a tool.</summary>
+    public static SettingsDocument FromJson(string defaultsJson, DebugLog? log = null)
+    {
+        void Report(LogLevel level, string message) => (log ?? DebugLog.Active).Write(level, message);
+        return new SettingsDocument("", ParseDefaults(defaultsJson, Report), log);
+    }
+
+    public bool IsMemoryOnly => FilePath.Length == 0;
+
+    public int GetInt(string path, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            if (!TryGetNumber(Find(path), out double number)) return defaultValue;
+            // The kind check lets 1280.0 or 1280.5 through for an int; the nearest int is the sane reading.
+            double rounded = Math.Round(number, MidpointRounding.AwayFromZero);
+            return rounded <= int.MinValue ? int.MinValue : rounded >= int.MaxValue ? int.MaxValue : (int)rounded;
+        }
+    }
+
+    public float GetFloat(string path, float defaultValue = 0f)
+    {
+        lock (_gate) return TryGetNumber(Find(path), out double number) ? (float)number : defaultValue;
+    }
+
+    public bool GetBool(string path, bool defaultValue = false)
+    {
+        lock (_gate)
+        {
+            JsonNode? node = Find(path);
+            return SettingsValueKinds.Of(node) == SettingsValueKind.Boolean ? node!.GetValueKind() == JsonValueKind.True : defaultValue;
+        }
+    }
+
+    public string GetString(string path, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            JsonNode? node = Find(path);
+            return SettingsValueKinds.Of(node) == SettingsValueKind.String ? node!.GetValue<string>() : defaultValue;
+        }
+    }
+
+    /// <summary>A read-only copy of the section (or value) at <paramref name="path"/>, or null if there is none. "" is the whole document.</summary>
+    public JsonElement? GetSection(string path)
+    {
+        lock (_gate)
+        {
+            if (!TryFind(path, out JsonNode? node)) return null;
+            using JsonDocument copy = JsonDocument.Parse(node?.ToJsonString() ?? "null");
+            return copy.RootElement.Clone();
+        }
+    }
+
+    public bool Set(string path, int value) => Put(path, JsonValue.Create(value));
+
+    public bool Set(string path, bool value) => Put(path, JsonValue.Create(value));
+
+    public bool Set(string path, string value) => Put(path, JsonValue.Create(value ?? ""));
+
+    public bool Set(string path, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log(LogLevel.Warning, $"{FileName}: \"{path}\" cannot hold {value}, kept the old value");
+            return false;
+        }
+        return Put(path, JsonValue.Create(value));
+    }
+
+    /// <summary>Writes the merged document to the user file. False (and one log line) if it could not be written.</summary>
+    public bool Save()
+    {
+        lock (_gate)
+        {
+            if (IsMemoryOnly) return true;
+            try
+            {
+                AtomicFile.Write(FilePath, Serialize(), BeforeReplace);
+                return true;
+            }
+            catch (Exception e) when (AtomicFile.IsFileSystemFailure(e))
+            {
+                Log(LogLevel.Error, $"{FilePath}: could not save ({e.Message}); the settings stay in memory");
+                return false;
+            }
+        }
+    }
+
+    /// <summary>The merged document as <see cref="Save"/> writes it.</summary>
+    public string ToJson()
+    {
+        lock (_gate) return System.Text.Encoding.UTF8.GetString(Serialize());
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
+        {
+            _root.WriteTo(writer);
+        }
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private bool Put(string path, JsonValue value)
+    {
+        lock (_gate)
+        {
+            string[] segments = path?.Split('.') ?? [];
+            if (segments.Length == 0 || segments.Any(s => s.Length == 0))
+            {
+                Log(LogLevel.Warning, $"{FileName}: cannot set \"{path}\", not a settings path");
+                return false;
+            }
+
+            JsonObject section = _root;
+            for (int i = 0; i < segments.Length - 1; i++)
+            {
+                if (!section.TryGetPropertyValue(segments[i], out JsonNode? child) || child is null)
+                {
+                    child = new JsonObject();
+                    section[segments[i]] = child;
+                }
+                if (child is not JsonObject childSection)
+                {
+                    Log(LogLevel.Warning, $"{FileName}: cannot set \"{path}\", \"{string.Join('.', segments[..(i + 1)])}\" is not a section");
+                    return false;
+                }
+                section = childSection;
+            }
+
+            string name = segments[^1];
+            if (section.TryGetPropertyValue(name, out JsonNode? old) && old is not null
+                && SettingsValueKinds.Of(old) != SettingsValueKinds.Of(value))
+            {
+                // Writing another kind would only be thrown out as a bad value at the next load.
+                Log(LogLevel.Warning, $"{FileName}: cannot set \"{path}\" to a {SettingsValueKinds.Of(value)}, it holds a {SettingsValueKinds.Of(old)}");
+                return false;
+            }
+            section[name] = value;
+            return true;
+        }
+    }
+
+    private JsonNode? Find(string path) => TryFind(path, out JsonNode? node) ? node : null;
+
+    private bool TryFind(string? path, out JsonNode? node)
+    {
+        node = _root;
+        if (path is null) return false;
+        if (path.Length == 0) return true;
+        foreach (string segment in path.Split('.'))
+        {
+            if (node is not JsonObject section || !section.TryGetPropertyValue(segment, out node))
+            {
+                node = null;
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryGetNumber(JsonNode? node, out double number)
+    {
+        number = 0;
+        if (node is not JsonValue value || value.GetValueKind() != JsonValueKind.Number) return false;
+        // Parsed values sit on a JsonElement; values set in code are plain ints or floats.
+        if (value.TryGetValue(out JsonElement element)) return element.TryGetDouble(out number);
+        if (value.TryGetValue(out int i)) { number = i; return true; }
+        if (value.TryGetValue(out float f)) { number = f; return true; }
+        return value.TryGetValue(out number);
+    }
+
+    private static JsonObject ParseDefaults(string defaultsJson, Action<LogLevel, string> report)
+    {
+        try
+        {
+            if (JsonNode.Parse(defaultsJson ?? "", documentOptions: ReadOptions) is JsonObject defaults) return defaults;
+            report(LogLevel.Error, "settings defaults are not a JSON object; starting from no defaults");
+        }
+        catch (JsonException e)
+        {
+            report(LogLevel.Error, $"settings defaults could not be read ({e.Message}); starting from no defaults");
+        }
+        return new JsonObject();
+    }
+
+    /// <summary>The user's settings, or null when there are none to use (missing, blank or unreadable).</summary>
+    private static JsonObject? ReadUserFile(string filePath, Action<LogLevel, string> report)
+    {
+        string fileName = Path.GetFileName(filePath);
+        string text;
+        try
+        {
+            if (!File.Exists(filePath)) return null;
+            text = File.ReadAllText(filePath);
+        }
+        catch (Exception e) when (AtomicFile.IsFileSystemFailure(e))
+        {
+            report(LogLevel.Error, $"{fileName}: could not be read ({e.Message}); using the defaults");
+            return null;
+        }
+        if (string.IsNullOrWhiteSpace(text)) return null;
+
+        string reason;
+        try
+        {
+            if (JsonNode.Parse(text, documentOptions: ReadOptions) is JsonObject user) return user;
+            reason = "the top level is not an object";
+        }
+        catch (JsonException e)
+        {
+            reason = e.Message;
+        }
+        report(LogLevel.Warning, $"{fileName}: could not be read ({reason}); {CorruptFileBackup.Describe(filePath)}; using the defaults");
+        return null;
+    }
+
+    private void Log(LogLevel level, string message) => (_log ?? DebugLog.Active).Write(level, message);
+}

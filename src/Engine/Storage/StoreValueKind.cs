@@ -1,0 +1,8 @@
+namespace Engine.Storage;
+
+internal enum StoreValueKind
+{
+    Int,
+    Float,
+    String,
+}

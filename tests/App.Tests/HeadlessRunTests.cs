@@ -1,0 +1,42 @@
+using Engine.Storage;
+using ToddleTrek.App;
+
+namespace App.Tests;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "toddle-app-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+
+    private int Run(params string[] extra)
+        => GameLauncher.Run(new[] { "--headless", "--data-dir", _dir, "--seed", "1" }.Concat(extra).ToArray(), TextWriter.Null, TextWriter.Null);
+
+    [Fact]
+    public void HeadlessRun_StepsTheFrames_WritesLogInDataFolder()
+    {
+        Assert.Equal(0, Run("--frames", "30"));
+        string log = File.ReadAllText(Path.Combine(_dir, "logs", "toddle-trek.log"));
+        Assert.Contains("Stopped after 30 frames", log);
+    }
+
+    [Fact]
+    public void ResetSave_ClearsProgress_KeepsSettings()
+    {
+        Directory.CreateDirectory(_dir);
+        var store = new KeyValueStore(Path.Combine(_dir, "progress.json"));
+        store.SetInt("idMap", 3);
+        store.Save();
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "audio": { "musicVolume": 0.25 } }""");
+
+        Assert.Equal(0, Run("--frames", "1"));
+        Assert.Equal(3, new KeyValueStore(Path.Combine(_dir, "progress.json")).GetInt("idMap"));
+
+        Assert.Equal(0, Run("--frames", "1", "--reset-save"));
+        Assert.False(new KeyValueStore(Path.Combine(_dir, "progress.json")).HasKey("idMap"));
+        Assert.Contains("0.25", File.ReadAllText(Path.Combine(_dir, "settings.json")));
+    }
+}
