@@ -4,7 +4,7 @@ using Engine.Objects;
 namespace Engine.Animation;
 
 /// <summary>Procedural key poses for a hierarchy over <see cref="Length"/> seconds, plus named events. An asset, shared by instances.</summary>
-public sealed class AnimationClip : EngineObject
+public sealed class AnimationClip : DataAsset
 {
     private readonly List<AnimationTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();

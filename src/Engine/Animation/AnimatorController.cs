@@ -6,7 +6,7 @@ namespace Engine.Animation;
 /// The data an animator runs: parameters and layers of states, built in code. An asset: animators made
 /// by instantiating share it.
 /// </summary>
-public sealed class AnimatorController : EngineObject
+public sealed class AnimatorController : DataAsset
 {
     public AnimatorController(string name = "Controller") => Name = name;
     public List<AnimatorParameter> Parameters { get; } = new();
