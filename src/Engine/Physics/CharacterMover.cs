@@ -25,6 +25,8 @@ internal sealed class CharacterMover
         public RigidBodyShape Shape;
         public JVector Position;
         public JQuaternion Orientation;
+        /// <summary>The shape's box, relative to the move's origin; cheap culling before the exact tests.</summary>
+        public JVector Min, Max;
     }
 
     private struct Hit
@@ -42,6 +44,7 @@ internal sealed class CharacterMover
     private float _solidRadius;
     private readonly HashSet<PhysicsBody> _reported = new();
     private RigidBodyShape _probe = null!;
+    private Vector3 _probeExtent, _solidExtent;
     private float _cosSlopeLimit;
 
     public CharacterMover(PhysicsSystem system) => _system = system;
@@ -64,6 +67,8 @@ internal sealed class CharacterMover
         _hits.Clear();
         _pushedBy.Clear();
         _solidRadius = radius;
+        _solidExtent = new Vector3(radius, radius + half, radius);
+        _probeExtent = new Vector3(radius + skin, radius + skin + half, radius + skin);
         var flags = CollisionFlags.None;
         Vector3 local = Vector3.Zero;
         Depenetrate(ref local, cc.SolidProbe!, skin);
@@ -178,7 +183,9 @@ internal sealed class CharacterMover
             if (body.IsTrigger || !_system.CanMeet(self, body)) continue;
             if (body.Collider is CharacterController { DetectCollisions: false }) continue;
             body.CurrentPose(out JVector p, out JQuaternion q);
-            _candidates.Add(new Candidate { Body = body, Shape = shape, Position = p - o, Orientation = q });
+            JVector rel = p - o;
+            shape.CalculateBoundingBox(q, rel, out JBoundingBox bounds);
+            _candidates.Add(new Candidate { Body = body, Shape = shape, Position = rel, Orientation = q, Min = bounds.Min, Max = bounds.Max });
         }
         // Same candidates in the same order every run, whatever order the tree hands them out.
         _candidates.Sort(static (a, b) => a.Body.Sequence != b.Body.Sequence ? a.Body.Sequence.CompareTo(b.Body.Sequence) : a.Shape.ShapeId.CompareTo(b.Shape.ShapeId));
@@ -195,6 +202,7 @@ internal sealed class CharacterMover
             JVector here = local.ToJ();
             foreach (Candidate c in _candidates)
             {
+                if (!Touches(c, local - _solidExtent, local + _solidExtent)) continue;
                 JVector rel = c.Position - here;
                 if (!ShapeQueries.Penetration(solid, c.Shape, c.Orientation, rel, out JVector normal, out float depth)) continue;
                 if (depth > deepest) { deepest = depth; push = normal; pusher = c; }
@@ -263,6 +271,14 @@ internal sealed class CharacterMover
         return Vector3.Dot(local - start, firstDirection);
     }
 
+    private static bool Touches(in Candidate c, Vector3 min, Vector3 max)
+    {
+        const float margin = 1e-3f;
+        return c.Min.X <= max.X + margin && c.Max.X >= min.X - margin
+            && c.Min.Y <= max.Y + margin && c.Max.Y >= min.Y - margin
+            && c.Min.Z <= max.Z + margin && c.Max.Z >= min.Z - margin;
+    }
+
     /// <summary>
     /// Whether the surface under a contact can be stood on. The contact normal on an edge leans over, so
     /// look straight down just inside the edge for the face itself.
@@ -289,9 +305,12 @@ internal sealed class CharacterMover
         JVector here = local.ToJ();
         JVector m = motion.ToJ();
         float length = motion.Magnitude;
+        Vector3 end = local + motion;
+        Vector3 sweptMin = Vector3.Min(local, end) - _probeExtent, sweptMax = Vector3.Max(local, end) + _probeExtent;
         for (int i = 0; i < _candidates.Count; i++)
         {
             Candidate c = _candidates[i];
+            if (!Touches(c, sweptMin, sweptMax)) continue;
             JVector rel = c.Position - here;
             if (!ShapeQueries.Sweep(_probe, c.Shape, c.Orientation, rel, m, out float lambda, out JVector n, out JVector p, out bool overlapping)) continue;
             if (overlapping && JVector.Dot(n, m) >= -1e-4f * length) continue; // touching but moving clear of it
