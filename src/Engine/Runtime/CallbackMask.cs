@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Engine.Objects;
+using Engine.Physics;
 
 namespace Engine.Runtime;
 
@@ -18,6 +19,9 @@ internal enum CallbackMask
     OnDisable = 1 << 6,
     OnDestroy = 1 << 7,
     ApplicationEvents = 1 << 8,
+    TriggerEvents = 1 << 9,
+    CollisionEvents = 1 << 10,
+    ControllerHit = 1 << 11,
 }
 
 internal static class CallbackMasks
@@ -48,6 +52,13 @@ internal static class CallbackMasks
         if (Overrides(type, "OnApplicationPause", b, typeof(bool)) || Overrides(type, "OnApplicationFocus", b, typeof(bool))
             || Overrides(type, "OnApplicationQuit", b))
             mask |= CallbackMask.ApplicationEvents;
+        if (Overrides(type, "OnTriggerEnter", b, typeof(Collider)) || Overrides(type, "OnTriggerStay", b, typeof(Collider))
+            || Overrides(type, "OnTriggerExit", b, typeof(Collider)))
+            mask |= CallbackMask.TriggerEvents;
+        if (Overrides(type, "OnCollisionEnter", b, typeof(Collision)) || Overrides(type, "OnCollisionStay", b, typeof(Collision))
+            || Overrides(type, "OnCollisionExit", b, typeof(Collision)))
+            mask |= CallbackMask.CollisionEvents;
+        if (Overrides(type, "OnControllerColliderHit", b, typeof(ControllerColliderHit))) mask |= CallbackMask.ControllerHit;
         return mask;
     }
 }

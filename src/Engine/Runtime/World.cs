@@ -200,5 +200,8 @@ public sealed class World : IDisposable
             _current = null;
             DebugLog.Active = DebugLog.Global;
         }
+        // Systems may hold native resources (the physics engine's body storage).
+        foreach (WorldSystem system in _systems)
+            if (system is IDisposable d) d.Dispose();
     }
 }

@@ -1,0 +1,161 @@
+using Engine.Mathematics;
+using Engine.Objects;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// Walks its object along paths over the world's walkable grid towards a destination, with a top speed,
+/// an acceleration, a turn rate and a stopping distance. A disabled agent leaves its transform alone.
+/// </summary>
+public sealed class NavMeshAgent : Behaviour
+{
+    private readonly NavMeshPath _path = new();
+    private int _corner;
+    private Vector3 _destination;
+    private bool _isStopped;
+
+    public float Speed { get; set; } = 3.5f;
+    /// <summary>Turn rate in degrees per second.</summary>
+    public float AngularSpeed { get; set; } = 120f;
+    public float Acceleration { get; set; } = 8f;
+    public float StoppingDistance { get; set; }
+    /// <summary>Slow down ahead of the destination instead of stopping dead.</summary>
+    public bool AutoBraking { get; set; } = true;
+    /// <summary>Height of the object's origin above the surface.</summary>
+    public float BaseOffset { get; set; }
+    public bool UpdatePosition { get; set; } = true;
+    public bool UpdateRotation { get; set; } = true;
+
+    public Vector3 Velocity { get; private set; }
+    public bool HasPath => _path.Corners.Count > 0;
+    /// <summary>Paths are found at once, so one is never pending.</summary>
+    public bool PathPending => false;
+    public NavMeshPathStatus PathStatus => _path.Status;
+    public NavMeshPath Path => _path;
+    public IReadOnlyList<Vector3> Corners => _path.Corners;
+
+    public Vector3 Destination
+    {
+        get => HasPath ? _destination : Transform.Position;
+        set => SetDestination(value);
+    }
+
+    public bool IsStopped
+    {
+        get => _isStopped;
+        set
+        {
+            _isStopped = value;
+            if (value) Velocity = Vector3.Zero;
+        }
+    }
+
+    public bool IsOnNavMesh => Grid is { } g && g.HeightAt(Feet, out _);
+
+    private NavGrid? Grid => NavigationSystem.Of(World).Grid;
+
+    private Vector3 Feet => Transform.Position - new Vector3(0f, BaseOffset, 0f);
+
+    /// <summary>Distance left along the path from where the agent stands; known as soon as the destination is set.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!HasPath) return 0f;
+            IReadOnlyList<Vector3> c = _path.Corners;
+            int i = Math.Min(_corner, c.Count - 1);
+            float total = Vector3.Distance(Feet, c[i]);
+            for (int k = i + 1; k < c.Count; k++) total += Vector3.Distance(c[k - 1], c[k]);
+            return total;
+        }
+    }
+
+    /// <summary>Plans a path there; an unreachable or off-grid point yields a path to the nearest reachable one.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        _destination = target;
+        if (!IsActiveAndEnabled || Grid is not { } grid)
+        {
+            Diagnostics.Debug.LogWarning($"NavMeshAgent on '{Name}': SetDestination needs an active agent on a baked grid.");
+            return false;
+        }
+        if (!grid.CalculatePath(Feet, target, _path)) return false;
+        _corner = 1;
+        return true;
+    }
+
+    public void ResetPath()
+    {
+        _path.ClearCorners();
+        Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Puts the agent at the nearest grid point to the position, dropping its path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        ResetPath();
+        Vector3 at = position;
+        bool onGrid = Grid is { } g && g.SamplePosition(position, out at, 5f);
+        Transform.Position = at + new Vector3(0f, BaseOffset, 0f);
+        return onGrid;
+    }
+
+    protected override void OnEnable()
+    {
+        NavigationSystem.Of(World).Add(this);
+        if (Grid is { } g && g.SamplePosition(Feet, out Vector3 at, 2f)) Transform.Position = at + new Vector3(0f, BaseOffset, 0f);
+    }
+
+    protected override void OnDisable()
+    {
+        NavigationSystem.Of(World).Remove(this);
+        Velocity = Vector3.Zero;
+    }
+
+    /// <summary>One frame of walking.</summary>
+    internal void Advance(float dt)
+    {
+        if (!HasPath || _isStopped || Grid is not { } grid) { Velocity = Vector3.Zero; return; }
+        IReadOnlyList<Vector3> corners = _path.Corners;
+        Vector3 feet = Feet;
+
+        float remaining = RemainingDistance;
+        if (remaining <= MathF.Max(StoppingDistance, 1e-3f)) { Velocity = Vector3.Zero; return; }
+
+        float travel = 0f;
+        float speed = Velocity.Magnitude;
+        float wanted = Speed;
+        if (AutoBraking && Acceleration > 0f) wanted = MathF.Min(wanted, MathF.Sqrt(2f * Acceleration * MathF.Max(0f, remaining - StoppingDistance)) + 0.05f);
+        speed = Acceleration > 0f ? Mathf.MoveTowards(speed, wanted, Acceleration * dt) : wanted;
+        float budget = MathF.Min(speed * dt, MathF.Max(0f, remaining - StoppingDistance));
+
+        Vector3 heading = Vector3.Zero;
+        while (budget > 1e-6f && _corner < corners.Count)
+        {
+            Vector3 to = corners[_corner] - feet;
+            float d = to.Magnitude;
+            if (d <= budget)
+            {
+                feet = corners[_corner];
+                budget -= d;
+                travel += d;
+                if (d > 1e-6f) heading = to / d;
+                if (_corner < corners.Count - 1) _corner++;
+                else break;
+                continue;
+            }
+            heading = to / d;
+            feet += heading * budget;
+            travel += budget;
+            budget = 0f;
+        }
+        if (grid.HeightAt(feet, out float h)) feet.Y = h;
+
+        var flat = new Vector3(heading.X, 0f, heading.Z);
+        Velocity = travel > 0f ? flat.Normalized * (travel / dt) + new Vector3(0f, (feet.Y - Feet.Y) / dt, 0f) : Vector3.Zero;
+        if (UpdatePosition) Transform.Position = feet + new Vector3(0f, BaseOffset, 0f);
+        if (UpdateRotation && flat.SqrMagnitude > 1e-8f)
+            Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, Quaternion.LookRotation(flat.Normalized), AngularSpeed * dt);
+        if (RemainingDistance <= MathF.Max(StoppingDistance, 1e-3f)) Velocity = Vector3.Zero;
+    }
+}
