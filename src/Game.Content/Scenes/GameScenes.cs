@@ -1,5 +1,11 @@
+using API.Ads;
+using API.LogEvent;
+using API.RemoteConfig;
 using Engine.Objects;
+using Engine.Runtime;
 using Engine.Scenes;
+using Game.Content.Remote;
+using Game.Services.Platform;
 
 namespace Game.Content.Scenes;
 
@@ -23,7 +29,20 @@ public static class GameScenes
 
     private static void BuildStartScene(Scene scene)
     {
-        // Until the boot sequence lands the start scene only names the game.
         _ = new GameObject("Toddle Trek");
+        BuildServices(World.Current);
+    }
+
+    /// <summary>The service objects; each is a root of its own so it can outlive the start scene.</summary>
+    private static void BuildServices(World world)
+    {
+        PlatformServices.EnsureInstalled(ShippedRemoteValues.FilePath);
+
+        new GameObject("AdManager").AddComponent<AdManager>();
+
+        new GameObject("RemoteConfigManager").AddComponent<RemoteConfigManager>().RemoteData = RemoteItems.Create();
+
+        LogEventManager events = new GameObject("LogEventManager").AddComponent<LogEventManager>();
+        events.IsUseDebug = world.Settings.GetBool("debug.log", true);
     }
 }
