@@ -1,3 +1,4 @@
+global using System.Globalization;
 global using API.Ads;
 global using API.LogEvent;
 global using API.RemoteConfig;
