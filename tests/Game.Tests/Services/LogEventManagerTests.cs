@@ -84,6 +84,31 @@ public sealed class LogEventManagerTests : IDisposable
         Assert.Contains("LogEvent hint [level=2_map1]", _world.LogLines);
     }
 
+    private sealed class RaiseDuringFrame : Behaviour
+    {
+        public AnalyticsFileSink? Sink;
+        public int SentAtLateUpdate = -1;
+
+        protected override void Update() => LogEventManager.Ins!.LogFirebaseEvent("skip");
+
+        protected override void LateUpdate()
+        {
+            SentAtLateUpdate = Sink!.Events.Count;
+            Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void AnEventRaisedInAFrame_IsNotSentInThatSameFrame()
+    {
+        OpenGateAndComplete();
+        RaiseDuringFrame raiser = _world.Spawn<RaiseDuringFrame>("raiser", r => r.Sink = _world.Analytics);
+        _world.Host.Step();
+        Assert.Equal(0, raiser.SentAtLateUpdate);
+        _world.Host.Step();
+        Assert.Equal("skip", Assert.Single(Sent).Name);
+    }
+
     public static TheoryData<Action<LogEventManager>, string, string> PlacementEvents => new()
     {
         { m => m.OnCallShowRewardedVideoAds("get_skin_lv 3_map1"), "show_rewarded_ads", "get_skin_lv_3_map1" },
