@@ -21,7 +21,8 @@ public sealed class ServiceWorld : IDisposable
         if (dataFolder is not null) Host.World.Application.DataPath = dataFolder;
         Analytics = new AnalyticsFileSink(analyticsOn, dataFolder, Host.World.Log);
         Attribution = new AttributionFileSink(dataFolder, Host.World.Log);
-        Remote = new LocalRemoteConfig(source, TimeSpan.FromSeconds(5), Host.World.Log, delay);
+        // Short, so a source that never answers fails well within RunUntil's bound.
+        Remote = new LocalRemoteConfig(source, TimeSpan.FromSeconds(2), Host.World.Log, delay);
         PlatformServices.Install(new PlatformServices(Analytics, Attribution, Remote, "FR"));
     }
 
