@@ -1,4 +1,11 @@
+using API.Ads;
+using API.LogEvent;
+using API.RemoteConfig;
+using Engine.Objects;
+using Engine.Runtime;
 using Engine.Scenes;
+using Game.Content.Remote;
+using Game.Services.Platform;
 
 namespace Game.Content.Scenes;
 
@@ -30,5 +37,22 @@ public static class GameScenes
         Content.Demo.DemoUi.Build();
     });
 
-    private static void BuildStartScene(Scene scene) => StartScreenPlaceholder.Build();
+    private static void BuildStartScene(Scene scene)
+    {
+        StartScreenPlaceholder.Build();
+        BuildServices(World.Current);
+    }
+
+    /// <summary>The service objects; each is a root of its own so it can outlive the start scene.</summary>
+    private static void BuildServices(World world)
+    {
+        PlatformServices.EnsureInstalled(ShippedRemoteValues.FilePath);
+
+        new GameObject("AdManager").AddComponent<AdManager>();
+
+        new GameObject("RemoteConfigManager").AddComponent<RemoteConfigManager>().RemoteData = RemoteItems.Create();
+
+        LogEventManager events = new GameObject("LogEventManager").AddComponent<LogEventManager>();
+        events.IsUseDebug = world.Settings.GetBool("debug.log", true);
+    }
 }

@@ -1,0 +1,7 @@
+global using System.Globalization;
+global using Engine.Diagnostics;
+global using Engine.Objects;
+global using Engine.Routines;
+global using Engine.Runtime;
+global using Engine.Storage;
+global using Engine.Timing;

@@ -1,0 +1,19 @@
+namespace Game.Services.Platform;
+
+/// <summary>Brings a service task's completion back to the game thread, at the start of the next frame.</summary>
+public static class MainThreadTasks
+{
+    public static void ContinueOnMainThread(this Task task, Action<Task> continuation)
+    {
+        World world = World.Current;
+        task.ContinueWith(t => world.MainThread.Post(() => continuation(t)),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    public static void ContinueOnMainThread<T>(this Task<T> task, Action<Task<T>> continuation)
+    {
+        World world = World.Current;
+        task.ContinueWith(t => world.MainThread.Post(() => continuation(t)),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+}

@@ -1,0 +1,10 @@
+global using System.Globalization;
+global using API.Ads;
+global using API.LogEvent;
+global using API.RemoteConfig;
+global using Engine.Diagnostics;
+global using Engine.Hosting;
+global using Engine.Objects;
+global using Engine.Runtime;
+global using Engine.Storage;
+global using Game.Services.Platform;
