@@ -1,7 +1,9 @@
-global using System.Globalization;
 global using Engine.Diagnostics;
+global using Engine.Mathematics;
 global using Engine.Objects;
 global using Engine.Routines;
 global using Engine.Runtime;
+global using Engine.Scenes;
 global using Engine.Storage;
 global using Engine.Timing;
+global using System.Globalization;

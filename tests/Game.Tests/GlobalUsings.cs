@@ -1,4 +1,3 @@
-global using System.Globalization;
 global using API.Ads;
 global using API.LogEvent;
 global using API.RemoteConfig;
@@ -7,4 +6,6 @@ global using Engine.Hosting;
 global using Engine.Objects;
 global using Engine.Runtime;
 global using Engine.Storage;
+global using Game.Core;
 global using Game.Services.Platform;
+global using System.Globalization;
