@@ -424,7 +424,8 @@ public class AdManager : Behaviour
         {
             curInterLocation = location ?? "";
             Events?.OnCallShowInterstitialAds(curInterLocation);
-            if (CanShowAds() && CanShowFull() && HaveFullLoaded())
+            // With ads off the request is answered at once; the ad itself is never shown.
+            if (CanShowAds() && !IsOffAds && CanShowFull() && HaveFullLoaded())
             {
                 isAdsLeaveApp = true;
                 lastTimeShowFull = Time.GameTime;
