@@ -102,4 +102,13 @@ public sealed class StartSceneAdsScenarioTests : IDisposable
         Assert.Equal(AdFormat.Rewarded, LocalAdNetwork.Current.CurrentSession!.Format);
         Assert.Equal(0f, host.World.Time.TimeScale);
     }
+
+    [Fact]
+    public void EmptySdkKey_NoAds_ButStartUpStillCompletesAfterTheBoundedWait()
+    {
+        using HeadlessHost host = StartGame("""{ "services": { "ads": { "sdkKey": "" }, "remoteConfig": { "startupWaitSeconds": 1 } } }""");
+        Assert.True(RunUntil(host, () => RemoteConfigManager.Ins!.IsFetchComplete, 60 * 5));
+        Assert.False(AdManager.Ins!.IsAdsInited);
+        Assert.False(LocalAdNetwork.Current.IsInitialized);
+    }
 }

@@ -61,9 +61,7 @@ public sealed class AdCardViewer : IAdViewer
         GameObject barFill = Child(barBack.Transform, "CountdownFill");
         _bar = barFill.AddComponent<Image>();
         _bar.Sprite = rounded;
-        _bar.Type = ImageType.Filled;
-        _bar.FillMethod = FillMethod.Horizontal;
-        _bar.FillOrigin = FillOrigin.Left;
+        _bar.Type = ImageType.Sliced;
         _bar.Color = HeaderColor(session.Format);
         _bar.RaycastTarget = false;
         _bar.RectTransform.Stretch();
@@ -88,7 +86,9 @@ public sealed class AdCardViewer : IAdViewer
         if (session.Format == AdFormat.Rewarded && session.Elapsed >= session.Duration) session.WatchedToEnd();
 
         int seconds = (int)MathF.Ceiling(session.Remaining);
-        _bar.FillAmount = session.Duration <= 0 ? 1f : Mathf.Clamp01(session.Elapsed / session.Duration);
+        // The bar grows by its right anchor so its rounded ends keep their shape.
+        float done = session.Duration <= 0 ? 1f : Mathf.Clamp01(session.Elapsed / session.Duration);
+        _bar.RectTransform.AnchorMax = new Vector2(MathF.Max(done, 0.035f), 1f);
         if (session.Format == AdFormat.Rewarded)
         {
             _countdown.Value = session.RewardPaid ? "Reward earned!" : $"Reward in {seconds} s";

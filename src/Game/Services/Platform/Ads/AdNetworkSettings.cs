@@ -53,7 +53,7 @@ public sealed record AdNetworkSettings
             AppOpenFillRate = Rate(s.GetFloat(n + "fillRate.appOpen", (float)d.AppOpenFillRate), d.AppOpenFillRate),
             LoadLatencySeconds = Seconds(s.GetFloat(n + "loadLatencySeconds", d.LoadLatencySeconds), d.LoadLatencySeconds),
             DisplayFailureRate = Rate(s.GetFloat(n + "displayFailureRate", 0f), 0),
-            RevenuePerImpression = Seconds(s.GetFloat(n + "revenuePerImpression", (float)d.RevenuePerImpression), (float)d.RevenuePerImpression),
+            RevenuePerImpression = Money(s.GetFloat(n + "revenuePerImpression", (float)d.RevenuePerImpression), d.RevenuePerImpression),
             Seed = s.GetInt("services.ads.seed", d.Seed),
             RewardedSeconds = Seconds(s.GetFloat(n + "rewardedSeconds", d.RewardedSeconds), d.RewardedSeconds),
             CloseDelaySeconds = Seconds(s.GetFloat(n + "closeDelaySeconds", d.CloseDelaySeconds), d.CloseDelaySeconds),
@@ -64,6 +64,10 @@ public sealed record AdNetworkSettings
     }
 
     private static double Rate(float v, double fallback) => float.IsFinite(v) && v is >= 0f and <= 1f ? v : fallback;
+
+    // Through the float's shortest text, so 0.002 stays 0.002 and not 0.0020000000949949026.
+    private static double Money(float v, double fallback)
+        => float.IsFinite(v) && v >= 0f ? double.Parse(v.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture) : fallback;
 
     private static float Seconds(float v, float fallback) => float.IsFinite(v) && v >= 0f ? v : fallback;
 }
