@@ -31,6 +31,15 @@ public sealed class LocalNotificationServiceTests : IDisposable
     }
 
     [Fact]
+    public void ADelayMeasuredAMomentEarlier_BooksTheIntendedSecond()
+    {
+        LocalNotificationService s = Open();
+        _now = Start.AddTicks(7289);
+        Book(s, 0, 8, "evening");
+        Assert.Equal(new DateTimeOffset(Start.AddHours(8)), s.Pending[0].Due);
+    }
+
+    [Fact]
     public void CancelAndClearAll_RemoveFromTheFileToo()
     {
         LocalNotificationService s = Open();

@@ -42,12 +42,15 @@ public sealed class LocalNotificationService
 
     public static void Install(LocalNotificationService service) => Installed.Value = service;
 
-    /// <summary>Books a notification <paramref name="delay"/> from now; a booking with the same id is replaced.</summary>
+    /// <summary>Books a notification <paramref name="delay"/> from now (to the nearest second); a booking with the same id is replaced.</summary>
     public void SendNotification(int id, TimeSpan delay, string title, string message, Color background,
         bool sound, bool vibration, bool lights, string bigIcon, string soundName, string channel, IReadOnlyList<string>? actions = null)
     {
         _bookings.RemoveAll(b => b.Id == id);
-        var due = new DateTimeOffset(Clock()).Add(delay);
+        // Booked to the second: the delay was measured a moment before this clock read.
+        DateTimeOffset exact = new DateTimeOffset(Clock()).Add(delay);
+        var due = new DateTimeOffset(exact.Ticks - exact.Ticks % TimeSpan.TicksPerSecond, exact.Offset);
+        if (exact.Ticks % TimeSpan.TicksPerSecond >= TimeSpan.TicksPerSecond / 2) due = due.AddSeconds(1);
         _bookings.Add(new NotificationBooking(id, due, title ?? "", message ?? "", channel ?? "", background, sound, vibration, lights, bigIcon ?? "", soundName ?? ""));
         Save();
     }
