@@ -48,7 +48,7 @@ public static class GameScenes
     {
         PlatformServices.EnsureInstalled(ShippedRemoteValues.FilePath);
 
-        new GameObject("AdManager").AddComponent<AdManager>();
+        AdsContent.Build(world);
 
         new GameObject("RemoteConfigManager").AddComponent<RemoteConfigManager>().RemoteData = RemoteItems.Create();
 
