@@ -147,6 +147,6 @@ public sealed class SoundManagerTests : IDisposable
         _w.Host.Step();
         Assert.False(root);
         Assert.Same(first, SoundManager.Ins);
-        Assert.Equal("DontDestroyOnLoad", first.GameObject.Scene.Name);
+        Assert.Equal("DontDestroyOnLoad", first.GameObject.Scene?.Name);
     }
 }
