@@ -59,6 +59,7 @@ public class MC_AudioManagerGame : MC_SingletonBaby<MC_AudioManagerGame>
     {
         audioConfiguration.Value = new StrongBox<PlatformAudioConfiguration>(PlatformAudio.GetConfiguration());
         _audioSource = GameObject.GetComponent<AudioSource>();
+        if (!_audioSource) Debug.LogWarning($"'{GameObject.Name}' has no audio source; its one-shots stay silent.");
         foreach (AudioClip? clip in commonAudio)
         {
             if (clip is null) continue;

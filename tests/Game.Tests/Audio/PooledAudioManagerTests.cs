@@ -159,6 +159,11 @@ public sealed class PooledAudioManagerTests : IDisposable
         Assert.False(bg.IsPlaying);
         m.UnPauseBGMusic();
         Assert.True(bg.IsPlaying);
+
+        // Stopped from outside (a device reset): asking for the same music again restarts it.
+        bg.Stop();
+        m.ChangeBGMusic(1);
+        Assert.True(bg.IsPlaying);
     }
 
     [Fact]

@@ -223,7 +223,7 @@ public class AudioManager : Singleton<AudioManager>
             Debug.Log("Index out of music clip count");
             return;
         }
-        if (index == playingBGMusicIndex) return;
+        if (index == playingBGMusicIndex && IsBackgroundPlaying) return;
         playingBGMusicIndex = index;
         LoopOnBackgroundItem(BGMusicClips[index]);
     }
@@ -232,7 +232,7 @@ public class AudioManager : Singleton<AudioManager>
     {
         if (clip is null) return;
         int id = ClipIds.Of(clip);
-        if (id == playingBGMusicID && bgAudioItem && bgAudioItem!.source.IsPlaying) return;
+        if (id == playingBGMusicID && IsBackgroundPlaying) return;
         playingBGMusicID = id;
         LoopOnBackgroundItem(clip);
     }
@@ -246,6 +246,9 @@ public class AudioManager : Singleton<AudioManager>
     {
         if (bgAudioItem) bgAudioItem!.source.UnPause();
     }
+
+    /// <summary>Music stopped from outside (the device's audio reset) counts as not playing, so asking again restarts it.</summary>
+    private bool IsBackgroundPlaying => bgAudioItem && (bgAudioItem!.source.IsPlaying || bgAudioItem.source.IsPaused);
 
     private void LoopOnBackgroundItem(AudioClip clip)
     {
