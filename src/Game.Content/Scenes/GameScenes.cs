@@ -54,5 +54,7 @@ public static class GameScenes
 
         LogEventManager events = new GameObject("LogEventManager").AddComponent<LogEventManager>();
         events.IsUseDebug = world.Settings.GetBool("debug.log", true);
+
+        AudioContent.AddToStartScene();
     }
 }
