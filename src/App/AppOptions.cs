@@ -13,6 +13,7 @@ public sealed record AppOptions
     public bool NoVsync { get; init; }
     public bool Demo { get; init; }
     public string? ExportSoundsDir { get; init; }
+    public bool ListReminders { get; init; }
     public bool Fullscreen { get; init; }
     public string? ScreenshotFile { get; init; }
     public int? AtFrame { get; init; }

@@ -22,6 +22,7 @@ public static class CommandLine
           --screenshot FILE  save frame --at-frame N (default 30) as a PNG and exit
           --at-frame N       the frame --screenshot saves
           --export-sounds DIR  write every game sound as a WAV file into DIR and exit
+          --list-reminders   print the booked daily reminders in date order and exit
           --help             show this text
         """;
 
@@ -38,6 +39,7 @@ public static class CommandLine
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 case "--no-vsync": o = o with { NoVsync = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
+                case "--list-reminders": o = o with { ListReminders = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--at-frame":
                     if (!TryInt(args, ref i, out int at, out string? aerr) || at < 1)

@@ -41,6 +41,8 @@ public static class GameLauncher
             return 1;
         }
 
+        if (options.ListReminders) return API.Notification.AlarmManager.ListReminders(data.Root, stdout);
+
         SettingsDocument settings = SettingsDocument.Load(ShippedDefaults.SettingsJson, data.SettingsPath, log);
         log.Enabled = settings.GetBool("debug.log", true);
         using FileLogSink? fileLog = settings.GetBool("debug.logToFile", true) ? OpenLogFile(data, stderr) : null;

@@ -61,3 +61,25 @@ public sealed class ExportSoundsTests : IDisposable
         Assert.Contains($"Wrote {files.Length} sounds", output.ToString());
     }
 }
+
+public sealed class ListRemindersTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "toddle-reminders-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+
+    [Fact]
+    public void AfterARun_ListRemindersPrintsTheBookingsInDateOrder()
+    {
+        Assert.Equal(0, GameLauncher.Run(new[] { "--headless", "--frames", "400", "--data-dir", _dir, "--seed", "2" }, TextWriter.Null, TextWriter.Null));
+        var output = new StringWriter();
+        Assert.Equal(0, GameLauncher.Run(new[] { "--list-reminders", "--data-dir", _dir }, output, TextWriter.Null));
+        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length >= 30, output.ToString());
+        string[] dates = lines.Select(l => l[..16]).ToArray();
+        Assert.Equal(dates.OrderBy(d => d, StringComparer.Ordinal), dates);
+    }
+}
