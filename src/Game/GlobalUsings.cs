@@ -7,3 +7,4 @@ global using Engine.Scenes;
 global using Engine.Storage;
 global using Engine.Timing;
 global using System.Globalization;
+global using Game.Core;

@@ -156,7 +156,8 @@ public struct Quaternion : IEquatable<Quaternion>
 
     public static Quaternion Lerp(Quaternion a, Quaternion b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));
 
-    private static Quaternion LerpUnclamped(Quaternion a, Quaternion b, float t)
+    /// <summary>Normalised linear blend, t not clamped: the cheap per-frame smoothing.</summary>
+    public static Quaternion LerpUnclamped(Quaternion a, Quaternion b, float t)
     {
         if (Dot(a, b) < 0f) b = new Quaternion(-b.X, -b.Y, -b.Z, -b.W);
         return new Quaternion(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t, a.W + (b.W - a.W) * t).Normalized;

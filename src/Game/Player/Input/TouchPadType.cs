@@ -1,0 +1,7 @@
+namespace Game.Player.Input;
+
+public enum TouchPadType
+{
+    Normal = 0,
+    DPad = 1,
+}
