@@ -24,6 +24,17 @@ public class AdManager : Behaviour
 
     public string GetKey() => androidFirebaseKey;
 
+    // Least of the app-open and banner side, for the start-up loading: stands in until the ad service lands.
+    /// <summary>The first app-open ad was asked to show (or no first-open ad will be shown any more).</summary>
+    public bool showFirstOpen;
+
+    /// <summary>The first app-open ad has closed.</summary>
+    public bool showedFirstOpen;
+
+    public bool CanShowAds() => !IsOffAds;
+
+    public void ShowBanner() => Debug.Log("ShowBanner");
+
     protected override void Awake()
     {
         if (Ins is { } other && !ReferenceEquals(other, this))

@@ -5,14 +5,14 @@ public static class MainThreadTasks
 {
     public static void ContinueOnMainThread(this Task task, Action<Task> continuation)
     {
-        World world = World.Current;
+        Engine.Runtime.World world = Engine.Runtime.World.Current;
         task.ContinueWith(t => world.MainThread.Post(() => continuation(t)),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     public static void ContinueOnMainThread<T>(this Task<T> task, Action<Task<T>> continuation)
     {
-        World world = World.Current;
+        Engine.Runtime.World world = Engine.Runtime.World.Current;
         task.ContinueWith(t => world.MainThread.Post(() => continuation(t)),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }

@@ -24,7 +24,7 @@ public sealed class PlatformServices
     public string CountryCode { get; }
 
     /// <summary>This world's services; made from the settings (without a shipped values file) on first use.</summary>
-    public static PlatformServices Current => Installed.Value ??= FromSettings(World.Current, shippedRemoteValuesPath: null);
+    public static PlatformServices Current => Installed.Value ??= FromSettings(Engine.Runtime.World.Current, shippedRemoteValuesPath: null);
 
     public static bool IsInstalled => Installed.Value is not null;
 
@@ -32,9 +32,9 @@ public sealed class PlatformServices
 
     /// <summary>Installs services made from the settings unless some are installed already.</summary>
     public static PlatformServices EnsureInstalled(string? shippedRemoteValuesPath)
-        => Installed.Value ??= FromSettings(World.Current, shippedRemoteValuesPath);
+        => Installed.Value ??= FromSettings(Engine.Runtime.World.Current, shippedRemoteValuesPath);
 
-    public static PlatformServices FromSettings(World world, string? shippedRemoteValuesPath)
+    public static PlatformServices FromSettings(Engine.Runtime.World world, string? shippedRemoteValuesPath)
     {
         SettingsDocument settings = world.Settings;
         string dataFolder = world.Application.DataPath;

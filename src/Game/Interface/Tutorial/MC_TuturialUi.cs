@@ -1,0 +1,18 @@
+using Engine.Runtime;
+
+namespace Game.Interface.Tutorial;
+
+/// <summary>
+/// Least form of the tutorial screen: stands in until the tutorial's own version lands. Its hooks do
+/// nothing except that leaving the transform tutorial gives time back.
+/// </summary>
+public class MC_TuturialUi : Behaviour
+{
+    private static readonly WorldLocal<MC_TuturialUi> instance = new();
+
+    public static MC_TuturialUi? Ins => EngineObject.IsAlive(instance.Value) ? instance.Value : null;
+
+    protected override void Awake() => instance.Value = this;
+
+    public void TurnOffTransformTutorial() => Time.TimeScale = 1f;
+}

@@ -1,0 +1,8 @@
+namespace Game.World.Map;
+
+public enum MapType
+{
+    Kelpo = 0,
+    Dentist = 1,
+    MrMix = 2,
+}
