@@ -67,4 +67,15 @@ public static class UiParts
         fill.RectTransform.Stretch();
         return fill;
     }
+
+    /// <summary>The loading screens' scenery: sky over a strip of playground grass.</summary>
+    public static void LoadingBackdrop(Transform parent)
+    {
+        Root(parent, "Sky", new Color(0.42f, 0.68f, 0.95f));
+        GameObject grass = Child(parent, "Grass");
+        Image image = grass.AddComponent<Image>();
+        image.Color = new Color(0.45f, 0.75f, 0.35f);
+        image.RaycastTarget = false;
+        image.RectTransform.Stretch(top: 600f);
+    }
 }

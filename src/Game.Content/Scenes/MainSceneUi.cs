@@ -78,7 +78,8 @@ public static class MainSceneUi
     private static MC_LoadingUi BuildOverlay()
     {
         Canvas canvas = Canvas.Create("LoadingOverlayCanvas", new Vector2(1280, 720), match: 0.5f, sortingOrder: 10);
-        GameObject overlay = UiParts.Root(canvas.Transform, "LoadingOverlay", new Color(0.36f, 0.62f, 0.92f), active: false);
+        GameObject overlay = UiParts.Root(canvas.Transform, "LoadingOverlay", active: false);
+        UiParts.LoadingBackdrop(overlay.Transform);
         UiParts.Label(overlay.Transform, "Title", "Toddle Trek", 110f, Center, new Vector2(0, 90));
         UiParts.Label(overlay.Transform, "Loading", "Loading…", 34f, Center, new Vector2(0, -70));
         Image fill = UiParts.ProgressBar(overlay.Transform, "ProgressBar", Center, new Vector2(0, -130), new Vector2(720, 34), StartSceneContent.BarColor);

@@ -22,7 +22,7 @@ public static class StartSceneContent
 
         Canvas canvas = Canvas.Create("LoadingCanvas", new Vector2(1280, 720), match: 0.5f);
         Transform root = canvas.Transform;
-        UiParts.Root(root, "Backdrop", new Color(0.36f, 0.62f, 0.92f));
+        UiParts.LoadingBackdrop(root);
         UiParts.Label(root, "Title", "Toddle Trek", 110f, new Vector2(0.5f, 0.5f), new Vector2(0, 90));
         UiParts.Label(root, "Loading", "Loading…", 34f, new Vector2(0.5f, 0.5f), new Vector2(0, -70));
         Image fill = UiParts.ProgressBar(root, "ProgressBar", new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(720, 34), BarColor);
