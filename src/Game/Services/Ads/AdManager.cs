@@ -19,8 +19,8 @@ public class AdManager : Behaviour
 
     public static AdManager? Ins => EngineObject.IsAlive(Instance.Value) ? Instance.Value : null;
 
-    /// <summary>Ads are off: no ad settings are applied yet, so ads count as on.</summary>
-    public bool IsOffAds => false;
+    /// <summary>Ads are off. No ad settings are applied yet, so ads count as on unless this is set.</summary>
+    public bool IsOffAds { get; set; }
 
     public string GetKey() => androidFirebaseKey;
 
