@@ -1,7 +1,7 @@
 namespace Game.World.Map;
 
 /// <summary>One map: the build index of its scene and where the player starts it.</summary>
-public sealed class LevelData
+public sealed class LevelData : DataAsset
 {
     public int levelID;
     public Vector3 startPos;
@@ -11,6 +11,7 @@ public sealed class LevelData
 
     public LevelData(int levelID, Vector3 startPos, float maxMapYValue = 0f)
     {
+        Name = "LevelData" + levelID.ToString(CultureInfo.InvariantCulture);
         this.levelID = levelID;
         this.startPos = startPos;
         this.maxMapYValue = maxMapYValue;
