@@ -24,7 +24,7 @@ public static class MapScenes
     ];
 
     public static void BuildMap1() => Build(MapType.Kelpo, new Color(0.55f, 0.78f, 0.45f), new Color(0.95f, 0.35f, 0.3f), Map1Start);
-    public static void BuildMap2() => Build(MapType.Dentist, new Color(0.75f, 0.88f, 0.95f), new Color(0.3f, 0.6f, 0.95f), Map2Start);
+    public static void BuildMap2() => Build(MapType.Dentist, new Color(0.62f, 0.8f, 0.88f), new Color(0.3f, 0.6f, 0.95f), Map2Start);
     public static void BuildMap3() => Build(MapType.MrMix, new Color(0.95f, 0.85f, 0.6f), new Color(0.7f, 0.4f, 0.9f), Map3Start);
 
     private static void Build(MapType type, Color floorColor, Color blockColor, Vector3 start)

@@ -122,6 +122,16 @@ public sealed class MapManagerTests : IDisposable
     }
 
     [Fact]
+    public void LastLocation_WithoutCheckpointPoints_IsTheMapStart()
+    {
+        Start();
+        Assert.True(World.RunUntilLoaded());
+        World.Enemies.listPointOrder.Clear();
+        MC_SavePref.SetIdOrder(3);
+        Assert.Equal(MapWorld.Starts[0], World.Map.OnGetLastLocation());
+    }
+
+    [Fact]
     public void ContinueGame_PlacesThePlayerAtTheSavedCheckpoint_AndStartsPlay()
     {
         Start();
