@@ -78,7 +78,15 @@ public sealed class UiSystem : WorldSystem
     /// <summary>Whether a pointer is over a UI target: a finger id, the mouse (-1), or any pointer when null.</summary>
     public bool IsPointerOverUI(int? pointerId = null)
     {
-        if (pointerId is { } id) return _pointers.TryGetValue(id, out PointerEventData? p) && p.Hovered is not null;
+        if (pointerId is { } id)
+        {
+            // Behaviours ask during Update, before this frame's pointers are processed: a finger that is
+            // down this frame is judged where it is now, not where it was last frame (or not at all).
+            if (World.CurrentOrNull is { } w)
+                foreach (Touch t in w.Input.Touches)
+                    if (t.FingerId == id) return Raycast(t.Position) is not null;
+            return _pointers.TryGetValue(id, out PointerEventData? p) && p.Hovered is not null;
+        }
         return _pointers.Values.Any(p => p.Hovered is not null);
     }
 

@@ -48,11 +48,13 @@ public static class GameScenes
     {
         PlatformServices.EnsureInstalled(ShippedRemoteValues.FilePath);
 
-        new GameObject("AdManager").AddComponent<AdManager>();
+        AdsContent.Build(world);
 
         new GameObject("RemoteConfigManager").AddComponent<RemoteConfigManager>().RemoteData = RemoteItems.Create();
 
         LogEventManager events = new GameObject("LogEventManager").AddComponent<LogEventManager>();
         events.IsUseDebug = world.Settings.GetBool("debug.log", true);
+
+        AudioContent.AddToStartScene();
     }
 }

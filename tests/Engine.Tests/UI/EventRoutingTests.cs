@@ -122,6 +122,33 @@ public class EventRoutingTests
         Assert.True(EventSystem.IsPointerOverGameObject(PointerEventData.MousePointerId));
     }
 
+    private sealed class OverUiProbe : Behaviour
+    {
+        public readonly List<bool> Seen = new();
+        protected override void Update()
+        {
+            foreach (Engine.Input.Touch t in World.Current.Input.Touches)
+                if (t.Phase == Engine.Input.TouchPhase.Began) Seen.Add(EventSystem.IsPointerOverGameObject(t.FingerId));
+        }
+    }
+
+    [Fact]
+    public void IsPointerOverUI_AskedInUpdate_JudgesAFingerThatLandsThisFrame()
+    {
+        using var ui = new UiFixture();
+        Canvas canvas = ui.Canvas();
+        MakeButton(canvas.Transform, "Jump", new Vector2(0, 0), new Vector2(100, 100));
+        var probe = new GameObject("probe").AddComponent<OverUiProbe>();
+        ui.Host.Step();
+        ui.Host.Input.TouchDown(3, new Vector2(50, 50));
+        ui.Host.Step();
+        ui.Host.Input.TouchUp(3);
+        ui.Host.Step();
+        ui.Host.Input.TouchDown(4, new Vector2(900, 300));
+        ui.Host.Step();
+        Assert.Equal(new[] { true, false }, probe.Seen);
+    }
+
     [Fact]
     public void Drag_BeginsPastTheThreshold_AndSuppressesNothingOnTheSameObject()
     {

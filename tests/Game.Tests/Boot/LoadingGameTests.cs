@@ -1,46 +1,52 @@
 using Engine.Scenes;
 using Engine.UI;
 using Game.Boot;
+using Game.Services.Platform.Ads;
 using Game.Tests.Fixtures;
+using Game.Tests.Services.Ads;
 
 namespace Game.Tests.Boot;
 
-/// <summary>The start-up loading routine against a scripted ad manager; times are seconds from its start.</summary>
+/// <summary>
+/// The start-up loading routine against the ad manager. Its network never finishes loading an app-open ad
+/// by itself, so the tests play the ad's part by setting the two first-open flags at chosen times.
+/// </summary>
 public sealed class LoadingGameTests : IDisposable
 {
     private const float Tolerance = 0.1f;
-    private readonly ServiceWorld _w = new(StubSource.Text("{}"));
-    private readonly AdManager _ads;
+    private readonly AdTestWorld _ads = new(
+        new AdsRemoteSetting { IsUseAppOpenAd = true },
+        new AdNetworkSettings { LoadLatencySeconds = 1000f },
+        withServices: false);
+    private ServiceWorld Services => _ads.Services;
     private MC_LoadingGame? _loader;
     private Image? _bar;
     private float _startedAt;
 
-    public LoadingGameTests()
-    {
-        _w.Host.Scenes.Register(1, "MainScene");
-        _ads = _w.AddAdManager();
-    }
+    public LoadingGameTests() => Services.Host.Scenes.Register(1, "MainScene");
 
-    public void Dispose() => _w.Dispose();
+    public void Dispose() => _ads.Dispose();
+
+    private AdManager Ads => _ads.Ads;
 
     private void StartLoader(string loadingTime = "3", bool withRemote = true)
     {
         if (withRemote)
         {
-            _w.AddRemoteConfig(new RemoteConfigData("loading_time", RemoteConfigDataType.String, loadingTime));
-            Assert.True(_w.RunUntil(() => RemoteConfigManager.Ins!.IsFetchComplete));
+            Services.AddRemoteConfig(new RemoteConfigData("loading_time", RemoteConfigDataType.String, loadingTime));
+            Assert.True(Services.RunUntil(() => RemoteConfigManager.Ins!.IsFetchComplete));
         }
-        _loader = _w.Spawn<MC_LoadingGame>("LoadingGame", l =>
+        _loader = Services.Spawn<MC_LoadingGame>("LoadingGame", l =>
         {
             _bar = l.GameObject.AddComponent<Image>();
             l.fillAmount = _bar;
             l.maxRemoteConfigWait = 4f;
             l.maxFirstOpenAdWait = 6f;
         });
-        _startedAt = _w.Host.World.Time.GameTime;
+        _startedAt = Services.Host.World.Time.GameTime;
     }
 
-    private float Now => _w.Host.World.Time.GameTime - _startedAt;
+    private float Now => Services.Host.World.Time.GameTime - _startedAt;
 
     private bool MainSceneActive => SceneManager.GetActiveScene().Name == "MainScene";
 
@@ -50,7 +56,7 @@ public sealed class LoadingGameTests : IDisposable
         while (!MainSceneActive && Now < maxSeconds)
         {
             script?.Invoke(Now);
-            _w.Host.Step();
+            Services.Host.Step();
         }
         Assert.True(MainSceneActive, "MainScene never activated");
         return Now;
@@ -61,7 +67,7 @@ public sealed class LoadingGameTests : IDisposable
     [InlineData("1")]
     public void AdsOff_MainFillTakesThreeSeconds_WhateverTheRemoteSays(string loadingTime)
     {
-        _ads.IsOffAds = true;
+        Ads.overrideRemoveAds = true;
         StartLoader(loadingTime);
         // 1 s to 0.2, 3 s to 0.8, half a second before activation.
         Assert.InRange(RunUntilActivated(), 4.5f - Tolerance, 4.5f + Tolerance);
@@ -74,10 +80,10 @@ public sealed class LoadingGameTests : IDisposable
         float barWhenClosed = -1f;
         float activated = RunUntilActivated(t =>
         {
-            if (t >= 2.0f) _ads.showFirstOpen = true;
-            if (t >= 2.5f && !_ads.showedFirstOpen)
+            if (t >= 2.0f) Ads.showFirstOpen = true;
+            if (t >= 2.5f && !Ads.showedFirstOpen)
             {
-                _ads.showedFirstOpen = true;
+                Ads.showedFirstOpen = true;
                 barWhenClosed = _bar!.FillAmount;
             }
         });
@@ -93,8 +99,8 @@ public sealed class LoadingGameTests : IDisposable
         float activated = RunUntilActivated();
         Assert.InRange(activated, 4.5f - Tolerance, 4.5f + Tolerance);
         // The ad service reads this as "the first-open chance is gone".
-        Assert.True(_ads.showFirstOpen);
-        Assert.False(_ads.showedFirstOpen);
+        Assert.True(Ads.showFirstOpen);
+        Assert.False(Ads.showedFirstOpen);
     }
 
     [Fact]
@@ -103,8 +109,8 @@ public sealed class LoadingGameTests : IDisposable
         StartLoader("3");
         float activated = RunUntilActivated(t =>
         {
-            if (t >= 3.5f) _ads.showFirstOpen = true;
-            if (t >= 6.0f) _ads.showedFirstOpen = true;
+            if (t >= 3.5f) Ads.showFirstOpen = true;
+            if (t >= 6.0f) Ads.showedFirstOpen = true;
         });
         Assert.InRange(activated, 6.5f - Tolerance, 6.5f + Tolerance);
         Assert.Equal(0.8f, _bar!.FillAmount, 3);
@@ -116,20 +122,20 @@ public sealed class LoadingGameTests : IDisposable
         StartLoader("3");
         float activated = RunUntilActivated(t =>
         {
-            if (t >= 3.5f) _ads.showFirstOpen = true;
+            if (t >= 3.5f) Ads.showFirstOpen = true;
         });
         // Fill ends at 4 s, then the 6 s bound and the half second.
         Assert.InRange(activated, 10.5f - Tolerance, 10.5f + Tolerance);
-        Assert.Contains(_w.LogLines, l => l.Contains("App-open ad did not report its close"));
+        Assert.Contains(Services.LogLines, l => l.Contains("App-open ad did not report its close"));
     }
 
     [Fact]
     public void RemoteConfigurationThatNeverCompletes_IsGivenUpOnAfterTheBound()
     {
-        _ads.IsOffAds = true;
+        Ads.overrideRemoveAds = true;
         StartLoader(withRemote: false);
         Assert.InRange(RunUntilActivated(), 8.5f - Tolerance, 8.5f + Tolerance);
-        Assert.Contains(_w.LogLines, l => l.Contains("Remote configuration not complete"));
+        Assert.Contains(Services.LogLines, l => l.Contains("Remote configuration not complete"));
     }
 
     [Theory]
@@ -142,7 +148,7 @@ public sealed class LoadingGameTests : IDisposable
     {
         StartLoader(loadingTime);
         Assert.InRange(RunUntilActivated(), 4.5f - Tolerance, 4.5f + Tolerance);
-        Assert.Single(_w.LogLines, l => l.Contains("Loading time \"" + loadingTime + "\""));
+        Assert.Single(Services.LogLines, l => l.Contains("Loading time \"" + loadingTime + "\""));
     }
 
     [Fact]
@@ -156,12 +162,12 @@ public sealed class LoadingGameTests : IDisposable
     [Fact]
     public void FillRunsOnUnscaledTime_SoAPausedGameStillLoads()
     {
-        _ads.IsOffAds = true;
+        Ads.overrideRemoveAds = true;
         StartLoader("3");
-        _w.Host.RunSeconds(1.2f);
-        _w.Host.World.Time.TimeScale = 0f;
+        Services.Host.RunSeconds(1.2f);
+        Services.Host.World.Time.TimeScale = 0f;
         float before = _bar!.FillAmount;
-        _w.Host.RunFrames(60);
+        Services.Host.RunFrames(60);
         Assert.True(_bar.FillAmount > before + 0.05f, $"bar stayed at {before}");
     }
 }

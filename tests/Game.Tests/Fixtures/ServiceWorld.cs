@@ -47,7 +47,9 @@ public sealed class ServiceWorld : IDisposable
         return c;
     }
 
-    public AdManager AddAdManager() => Spawn<AdManager>("AdManager");
+    /// <summary>An ad manager with an SDK key, so the local ad network starts and gives the analytics go-ahead.</summary>
+    public AdManager AddAdManager(string sdkKey = "test-sdk-key")
+        => Spawn<AdManager>("AdManager", a => a.iosIdSetting = new AdsIdSetting { SDK_KEY_APPLOVIN = sdkKey, ADJUST_APP_TOKENT = "test-app-token-0001" });
 
     public RemoteConfigManager AddRemoteConfig(params RemoteConfigData[] items)
         => Spawn<RemoteConfigManager>("RemoteConfigManager", m => m.RemoteData = items.ToList());

@@ -201,7 +201,8 @@ public sealed class RemoteConfigStartupTests : IDisposable
         var (world, manager, raised) = Start(source, analyticsOn: false);
         using (world)
         {
-            Assert.True(world.RunUntil(() => manager.IsFetchComplete, maxFrames: 10));
+            // The go-ahead comes a second after the ad network has started.
+            Assert.True(world.RunUntil(() => manager.IsFetchComplete, maxFrames: 200));
             world.Host.RunFrames(5);
             Assert.Contains(world.Log.Recent, e => e is { Level: LogLevel.Error, Message: "FirebaseInitFalse" });
             Assert.Equal(["False", "3", "0.5", "20|20"], Data(manager));
@@ -216,8 +217,8 @@ public sealed class RemoteConfigStartupTests : IDisposable
         var world = new ServiceWorld(StubSource.Text(ServerJson), settingsJson: """{ "services": { "remoteConfig": { "startupWaitSeconds": 2 } } }""");
         using (world)
         {
-            AdManager ads = world.AddAdManager();
-            ads.CanInitFirebase = false;
+            // No SDK key: the ad network never starts, so its go-ahead never comes.
+            world.AddAdManager(sdkKey: "");
             RemoteConfigManager manager = world.AddRemoteConfig(Items());
 
             world.Host.RunSeconds(1.5f);

@@ -1,0 +1,15 @@
+namespace API.Ads;
+
+/// <summary>Where the banner is anchored; the values are the SDK's.</summary>
+public enum BannerPos
+{
+    TopLeft = 0,
+    TopCenter = 1,
+    TopRight = 2,
+    Centered = 3,
+    CenterLeft = 4,
+    CenterRight = 5,
+    BottomLeft = 6,
+    BottomCenter = 7,
+    BottomRight = 8,
+}

@@ -1,0 +1,148 @@
+using System.Collections;
+using API.Ads;
+using API.RemoteConfig;
+using Game.Services.Platform.Notifications;
+
+namespace API.Notification;
+
+/// <summary>
+/// Books a month of daily reminders on every start: for each configured time of day, one notification per
+/// day for the next 31 days (today included). The old schedule is cleared first; the clean-up and the
+/// booking run side by side, a step per frame each.
+/// </summary>
+public class AlarmManager : Behaviour
+{
+    public const string AlarmSettingKey = "AlarmSetting";
+    public const int Days = 31;
+
+    private static readonly WorldLocal<AlarmManager> Instance = new();
+
+    public ListNotificationSetting NotificationSettings = new();
+
+    public static AlarmManager? Ins => EngineObject.IsAlive(Instance.Value) ? Instance.Value : null;
+
+    protected override void Awake()
+    {
+        if (Ins is { } other && !ReferenceEquals(other, this))
+        {
+            Destroy(Transform.Root.GameObject);
+            return;
+        }
+        Instance.Value = this;
+        DontDestroyOnLoad(Transform.Root.GameObject);
+    }
+
+    protected override void Start() => RegisterAlarm();
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance.Value, this)) Instance.Value = null;
+    }
+
+    public void RegisterAlarm()
+    {
+        StartCoroutine(CleanUp());
+        StartCoroutine(Schedule());
+    }
+
+    /// <summary>The local date-time <paramref name="days"/> days from today at hour:minute:00.</summary>
+    public static DateTime GetFireTickAfterDays(int days, int hour, int minute)
+        => LocalNotificationService.Current.Clock().Date.AddDays(days).AddHours(hour).AddMinutes(minute);
+
+    public static string DailyKey(int day, int hour, int minute)
+        => "DailyAlarm_" + day.ToString(CultureInfo.InvariantCulture) + "_" + hour.ToString(CultureInfo.InvariantCulture) + "_" + minute.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Even positions carry stars, odd ones clocks.</summary>
+    public static string Decorate(string text, int position)
+        => position % 2 == 0 ? "⭐ " + text + " ⭐" : "⏰ " + text + " ⏰";
+
+    private IEnumerator CleanUp()
+    {
+        Alarm.AllUnregister();
+        int count = NotificationSettings.settings.Count;
+        for (int day = 0; day < Days; day++)
+        {
+            for (int j = 0; j < count; j++)
+            {
+                string key = "DailyAlarm_" + day.ToString(CultureInfo.InvariantCulture) + "_" + j.ToString(CultureInfo.InvariantCulture);
+                if (Prefs.HasKey(key)) Prefs.DeleteKey(key);
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator Schedule()
+    {
+        string title = World.Current.Application.ProductName;
+        List<NotificationSetting> settings = NotificationSettings.settings.ToList();
+        string[] messages = settings.Select((s, j) => Decorate(s.NotificationString, j)).ToArray();
+        for (int day = 0; day < Days; day++)
+        {
+            for (int j = 0; j < settings.Count; j++)
+            {
+                NotificationSetting s = settings[j];
+                string key = DailyKey(day, s.Hour, s.Minute);
+                DateTime when = GetFireTickAfterDays(day, s.Hour, s.Minute);
+                if (Prefs.HasKey(key))
+                {
+                    if (World.Current.Random.Range(0, 2) == 1)
+                    {
+                        Alarm.Unregister(key);
+                        Alarm.Register(key, title, messages[j], when, false);
+                    }
+                }
+                else Alarm.Register(key, title, messages[j], when, false);
+                yield return null;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Takes the reminder settings from the remote configuration (or the stored ones) and books again.</summary>
+    public void OnFirebaseInitComplete()
+    {
+        string key = (AdManager.Ins?.GetKey() ?? "") + RemoteConfigManager.NotificationSettingSuffix;
+        string value = RemoteConfigManager.Ins?.GetRemoteSettingText(key) ?? RemoteConfigManager.NoSetting;
+        Debug.Log("Key " + key + ": " + value);
+        if (value != RemoteConfigManager.NoSetting)
+        {
+            if (ListNotificationSetting.TryParse(value, out ListNotificationSetting parsed, out string problem))
+            {
+                NotificationSettings = parsed;
+                Prefs.SetString(AlarmSettingKey, value);
+            }
+            else Debug.LogWarning("Remote reminder settings ignored: " + problem);
+        }
+        else
+        {
+            string stored = Prefs.GetString(AlarmSettingKey, RemoteConfigManager.NoSetting);
+            if (stored == RemoteConfigManager.NoSetting) Prefs.SetString(AlarmSettingKey, NotificationSettings.ToJson());
+            else if (ListNotificationSetting.TryParse(stored, out ListNotificationSetting parsed, out string problem)) NotificationSettings = parsed;
+            else Debug.LogWarning("Stored reminder settings ignored: " + problem);
+        }
+        RegisterAlarm();
+    }
+
+    /// <summary>Prints the pending reminders of a data folder in date order; the exit code of "--list-reminders".</summary>
+    public static int ListReminders(string dataFolder, TextWriter output)
+    {
+        string path = Path.Combine(dataFolder ?? "", LocalNotificationService.FileName);
+        if (!File.Exists(path))
+        {
+            output.WriteLine("No reminders booked.");
+            return 0;
+        }
+        var log = new DebugLog();
+        var service = new LocalNotificationService(dataFolder, log);
+        IReadOnlyList<NotificationBooking> pending = service.Pending;
+        if (log.Recent.Any(e => e.Level >= LogLevel.Warning))
+        {
+            output.WriteLine(log.Recent.First(e => e.Level >= LogLevel.Warning).Message);
+            return 1;
+        }
+        if (pending.Count == 0) output.WriteLine("No reminders booked.");
+        foreach (NotificationBooking b in pending)
+            output.WriteLine($"{b.Due.LocalDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}  #{b.Id.ToString(CultureInfo.InvariantCulture),-3} {b.Title}: {b.Message}");
+        return 0;
+    }
+}

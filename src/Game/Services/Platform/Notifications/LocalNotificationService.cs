@@ -1,0 +1,89 @@
+namespace Game.Services.Platform.Notifications;
+
+/// <summary>
+/// The local stand-in for the device's notification service: bookings kept in "reminders.json" in the data
+/// folder (in memory when there is none), cancelled by id or all at once, and handed out as they come due.
+/// </summary>
+public sealed class LocalNotificationService
+{
+    public const string FileName = "reminders.json";
+
+    private static readonly WorldLocal<LocalNotificationService> Installed = new();
+
+    private readonly List<NotificationBooking> _bookings;
+    private readonly string? _path;
+    private readonly DebugLog _log;
+
+    public LocalNotificationService(string? dataFolder, DebugLog log, Func<DateTime>? clock = null)
+    {
+        _log = log;
+        Clock = clock ?? (() => DateTime.Now);
+        _path = string.IsNullOrEmpty(dataFolder) ? null : Path.Combine(dataFolder, FileName);
+        _bookings = _path is null ? new List<NotificationBooking>() : NotificationBookingFile.Read(_path, log);
+    }
+
+    /// <summary>Local time now; tests set their own.</summary>
+    public Func<DateTime> Clock { get; set; }
+
+    public string? FilePath => _path;
+
+    /// <summary>The bookings not yet due or shown, in date order.</summary>
+    public IReadOnlyList<NotificationBooking> Pending => _bookings.OrderBy(b => b.Due).ThenBy(b => b.Id).ToArray();
+
+    public static LocalNotificationService Current
+    {
+        get
+        {
+            if (Installed.Value is { } s) return s;
+            Engine.Runtime.World world = Engine.Runtime.World.Current;
+            return Installed.Value = new LocalNotificationService(world.Application.DataPath, world.Log);
+        }
+    }
+
+    public static void Install(LocalNotificationService service) => Installed.Value = service;
+
+    /// <summary>Books a notification <paramref name="delay"/> from now (to the nearest second); a booking with the same id is replaced.</summary>
+    public void SendNotification(int id, TimeSpan delay, string title, string message, Color background,
+        bool sound, bool vibration, bool lights, string bigIcon, string soundName, string channel, IReadOnlyList<string>? actions = null)
+    {
+        _bookings.RemoveAll(b => b.Id == id);
+        // Booked to the second: the delay was measured a moment before this clock read.
+        DateTimeOffset exact = new DateTimeOffset(Clock()).Add(delay);
+        var due = new DateTimeOffset(exact.Ticks - exact.Ticks % TimeSpan.TicksPerSecond, exact.Offset);
+        if (exact.Ticks % TimeSpan.TicksPerSecond >= TimeSpan.TicksPerSecond / 2) due = due.AddSeconds(1);
+        _bookings.Add(new NotificationBooking(id, due, title ?? "", message ?? "", channel ?? "", background, sound, vibration, lights, bigIcon ?? "", soundName ?? ""));
+        Save();
+    }
+
+    /// <summary>Cancels the booking with this id; false when there was none.</summary>
+    public bool Cancel(int id)
+    {
+        int removed = _bookings.RemoveAll(b => b.Id == id);
+        if (removed > 0) Save();
+        return removed > 0;
+    }
+
+    /// <summary>Cancels every booking; returns how many could not be cancelled (always none here).</summary>
+    public int ClearAll()
+    {
+        _bookings.Clear();
+        Save();
+        return 0;
+    }
+
+    /// <summary>Removes and returns the bookings whose time has come.</summary>
+    public IReadOnlyList<NotificationBooking> TakeDue()
+    {
+        var now = new DateTimeOffset(Clock());
+        NotificationBooking[] due = _bookings.Where(b => b.Due <= now).OrderBy(b => b.Due).ToArray();
+        if (due.Length == 0) return due;
+        _bookings.RemoveAll(b => b.Due <= now);
+        Save();
+        return due;
+    }
+
+    private void Save()
+    {
+        if (_path is not null) NotificationBookingFile.Write(_path, Pending, _log);
+    }
+}
