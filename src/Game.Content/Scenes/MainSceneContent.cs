@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.Rendering;
 using Engine.Rendering.Cameras;
 using Engine.UI;
-using Game.Audio;
 using Game.Boot;
 using Game.Content.Prefabs;
 using Game.Core;
@@ -28,7 +27,6 @@ public static class MainSceneContent
     {
         if (MC_TickManager.Ins == null) new GameObject("TickManager").AddComponent<MC_TickManager>();
         new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
-        new GameObject("AudioManagerGame").AddComponent<MC_AudioManagerGame>();
         new GameObject("EnemyManager").AddComponent<MC_EnemyManager>();
         new GameObject("PopupManager").AddComponent<MC_PopupManager>();
         new GameObject("SettingPlaying").AddComponent<MC_SettingPlaying>();
@@ -116,6 +114,8 @@ public static class MainSceneContent
         new GameObject("TutorialUi").AddComponent<MC_TuturialUi>();
 
         managerGo.SetActive(true);
+        // After the manager is active, so the audio manager finds it rather than making an empty one.
+        AudioContent.AddToMainScene(gm);
         overlay.GameObject.SetActive(true);
     }
 }
