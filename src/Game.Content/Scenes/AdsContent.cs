@@ -15,7 +15,7 @@ namespace Game.Content.Scenes;
 /// </summary>
 public static class AdsContent
 {
-    public static void Build(World world)
+    public static void Build(Engine.Runtime.World world)
     {
         LocalAdNetwork network = LocalAdNetwork.Current;
         IAdViewer headless = network.Viewer;

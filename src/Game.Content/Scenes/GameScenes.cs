@@ -21,10 +21,10 @@ public static class GameScenes
     public static void RegisterAll(SceneRegistry registry)
     {
         registry.Register(0, StartScene, BuildStartScene);
-        registry.Register(1, MainScene);
-        registry.Register(2, Map1);
-        registry.Register(3, Map2);
-        registry.Register(4, Map3);
+        registry.Register(1, MainScene, _ => MainSceneContent.Build());
+        registry.Register(2, Map1, _ => MapScenes.BuildMap1());
+        registry.Register(3, Map2, _ => MapScenes.BuildMap2());
+        registry.Register(4, Map3, _ => MapScenes.BuildMap3());
     }
 
     /// <summary>The renderer and UI showcase, not part of the game's build order.</summary>
@@ -39,12 +39,12 @@ public static class GameScenes
 
     private static void BuildStartScene(Scene scene)
     {
-        StartScreenPlaceholder.Build();
-        BuildServices(World.Current);
+        StartSceneContent.Build();
+        BuildServices(Engine.Runtime.World.Current);
     }
 
     /// <summary>The service objects; each is a root of its own so it can outlive the start scene.</summary>
-    private static void BuildServices(World world)
+    private static void BuildServices(Engine.Runtime.World world)
     {
         PlatformServices.EnsureInstalled(ShippedRemoteValues.FilePath);
 

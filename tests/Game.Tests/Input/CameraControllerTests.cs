@@ -26,6 +26,7 @@ public class CameraControllerTests : IDisposable
         _cam.minXAngle = -20f;
         _cam.maxXAngle = 40f;
         go.SetActive(true);
+        MC_GameManager.Instance.playerCamAbleToTrack = true;
         _host.Step();
     }
 
@@ -84,6 +85,15 @@ public class CameraControllerTests : IDisposable
         Assert.InRange(afterOne, 30f, 60f);
         _host.RunFrames(30);
         Assert.Equal(90f, _pivot.LocalEulerAngles.Y, 0);
+    }
+
+    [Fact]
+    public void NotTracking_LeavesThePivotAlone()
+    {
+        MC_GameManager.Instance.playerCamAbleToTrack = false;
+        _cam.targetAngle = new Vector3(0, 90, 0);
+        _host.RunFrames(5);
+        Assert.Equal(0f, _pivot.LocalEulerAngles.Y, 3);
     }
 
     [Fact]

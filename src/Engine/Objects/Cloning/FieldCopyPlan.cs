@@ -7,7 +7,7 @@ namespace Engine.Objects.Cloning;
 /// <summary>
 /// How to copy the fields of one type when instantiating: values and strings as they are, references to
 /// objects inside the copied tree remapped to their copies, arrays and lists copied with their elements,
-/// [Serializable] plain classes copied deeply. Other references (events, caches made by the constructor)
+/// [Serializable] plain classes copied deeply, shared assets (meshes, materials...) by reference. Other references (events, caches made by the constructor)
 /// keep what the new instance's constructor made. [NonSerialized] fields are skipped.
 /// </summary>
 internal sealed class FieldCopyPlan
@@ -40,10 +40,17 @@ internal sealed class FieldCopyPlan
         if (t.IsValueType || t == typeof(string)) return true;
         if (typeof(Delegate).IsAssignableFrom(t)) return false;
         if (typeof(EngineObject).IsAssignableFrom(t)) return true;
+        if (IsSharedAsset(t)) return true;
         if (t.IsArray) return IsCopyable(t.GetElementType()!);
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return IsCopyable(t.GetGenericArguments()[0]);
         return IsAuthoredSerializable(t);
     }
+
+    // Meshes, materials, textures, sprites and clips are shared by every copy, like the template shares them.
+    private static readonly Type[] SharedAssetTypes =
+        [typeof(Rendering.Mesh), typeof(Rendering.Material), typeof(Rendering.Texture), typeof(UI.Sprite), typeof(Audio.AudioClip)];
+
+    private static bool IsSharedAsset(Type t) => Array.Exists(SharedAssetTypes, a => a.IsAssignableFrom(t));
 
     /// <summary>The game's own [Serializable] data classes; framework collections are not taken apart.</summary>
     private static bool IsAuthoredSerializable(Type t)

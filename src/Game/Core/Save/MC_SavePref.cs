@@ -42,7 +42,7 @@ public static class MC_SavePref
     }
 
     public static int GetIdOrder() => Prefs.GetInt(KeyIdOrder, 0);
-    public static void SetIdOrder(int order) => Prefs.SetInt(KeyIdOrder, order);
+    public static void SetIdOrder(int order) => SetAndFlush(KeyIdOrder, order);
     public static int GetIdCheckPoint() => GetIdOrder();
     public static void SetIdCheckPoint(int order) => SetIdOrder(order);
 
@@ -52,21 +52,30 @@ public static class MC_SavePref
         SetIdOrder(checkPoint);
     }
 
+    /// <summary>The checkpoint counter: -1 a new game, 0 a reset, then +1 per checkpoint entered.</summary>
+    public static int GetCheckPoint() => Prefs.GetInt(KeyCheckPoint, 0);
+    public static void SetCheckPoint(int counter) => SetAndFlush(KeyCheckPoint, counter);
+
     public static int GetIdMap() => Prefs.GetInt(KeyIdMap, 0);
-    public static void SetIdMap(int map) => Prefs.SetInt(KeyIdMap, map);
+    public static void SetIdMap(int map) => SetAndFlush(KeyIdMap, map);
 
     /// <summary>Back to the map start: the checkpoint counter to -1 and the order to 0; map, skins, toys and ads stay.</summary>
     public static void ResetData()
     {
-        Prefs.SetInt(KeyCheckPoint, -1);
+        SetCheckPoint(-1);
         SetAllIdCheckPoint(0);
     }
 
     public static string GetDataSkin() => Prefs.GetString(KeyDataSkin, "1");
-    public static void SetDataSkin(string data) => Prefs.SetString(KeyDataSkin, data);
-    public static void ResetDataSkin() => Prefs.SetString(KeyDataSkin, "");
+    public static void SetDataSkin(string data)
+    {
+        Prefs.SetString(KeyDataSkin, data);
+        Prefs.Save();
+    }
+
+    public static void ResetDataSkin() => SetDataSkin("");
     public static int GetIdSkin() => Prefs.GetInt(KeyIdSkin, 0);
-    public static void SetIdSkin(int skin) => Prefs.SetInt(KeyIdSkin, skin);
+    public static void SetIdSkin(int skin) => SetAndFlush(KeyIdSkin, skin);
 
     public static int GetShield() => Prefs.GetInt(KeyShield, 0);
     public static void SetShield() => Prefs.SetInt(KeyShield, 1);
@@ -133,4 +142,11 @@ public static class MC_SavePref
 
     /// <summary>"_map" and the map index counted from 0.</summary>
     public static string GetIdMapEvent() => "_map" + GetIdMap().ToString(CultureInfo.InvariantCulture);
+
+    // Progress a crash must not lose goes to disk as soon as it is written; saving is cheap when clean.
+    private static void SetAndFlush(string key, int value)
+    {
+        Prefs.SetInt(key, value);
+        Prefs.Save();
+    }
 }

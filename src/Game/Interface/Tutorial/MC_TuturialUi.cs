@@ -1,12 +1,22 @@
 namespace Game.Interface.Tutorial;
 
-/// <summary>Least form: stands in until the tutorial lands; its hooks do nothing.</summary>
-public sealed class MC_TuturialUi : Behaviour
+/// <summary>
+/// Least form of the tutorial screen: stands in until the tutorial's own version lands. Its hooks do
+/// nothing except that leaving the transform tutorial gives time back.
+/// </summary>
+public class MC_TuturialUi : Behaviour
 {
     private static readonly WorldLocal<MC_TuturialUi> instance = new();
-    public static MC_TuturialUi? Ins => instance.Value;
+
+    public static MC_TuturialUi? Ins => EngineObject.IsAlive(instance.Value) ? instance.Value : null;
+
     protected override void Awake() => instance.Value = this;
+
+    public void TurnOffTransformTutorial() => Engine.Timing.Time.TimeScale = 1f;
+
     public void TurnOffBG(bool status) { }
+
     public void TurnOffUiMove() { }
+
     public void TurnOffUiRotation() { }
 }

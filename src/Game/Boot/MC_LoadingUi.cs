@@ -1,0 +1,109 @@
+using API.LogEvent;
+using Engine.UI;
+using Game.Core;
+using Game.Services.Platform;
+using Game.Course.Enemies;
+
+namespace Game.Boot;
+
+/// <summary>
+/// The overlay of "MainScene" that holds play back until the skin data, the map and the enemies are ready,
+/// then drops the player into play at the saved checkpoint.
+/// </summary>
+public class MC_LoadingUi : Behaviour
+{
+    private static readonly WorldLocal<MC_LoadingUi> instance = new();
+
+    public static MC_LoadingUi? Ins => EngineObject.IsAlive(instance.Value) ? instance.Value : null;
+
+    public Image? img;
+    public GameObject? UiMainMenu;
+    public GameObject? UiInput;
+    public GameObject? shoppopup;
+    public GameObject? cameraStart;
+
+    public bool isLoaded;
+    public bool canLoad;
+
+    /// <summary>Longest wait for the skin data and for the map, each; past it the overlay goes on and says why.</summary>
+    public float maxReadyWait = 10f;
+
+    public const float EnemyWatchdogSeconds = 5f;
+
+    protected override void Awake() => instance.Value = this;
+
+    protected override void OnEnable()
+    {
+        isLoaded = false;
+        canLoad = false;
+        if (img != null) img.FillAmount = 0.8f;
+        StartCoroutine(LoadRoutine());
+    }
+
+    private IEnumerator<object?> LoadRoutine()
+    {
+        if (cameraStart != null) cameraStart.SetActive(true);
+        yield return new WaitForEndOfFrame();
+        yield return new WaitForSeconds(0.1f);
+
+        var shop = GameController.Instance.shopSkin;
+        if (shop != null) shop.GetDataSkin();
+        yield return new WaitForSeconds(0.2f);
+
+        foreach (object? step in WaitBounded(() => shop == null || shop.isGetdataDone, "the skin data")) yield return step;
+        foreach (object? step in WaitBounded(() => MC_GameManager.Instance.mapMana is not { } map || map.isLoaded, "the map")) yield return step;
+        yield return new WaitForSeconds(0.2f);
+
+        StartCoroutine(EnemyWatchdog());
+        while (!canLoad && MC_EnemyManager.Ins is not { isCreateEnemy: true }) yield return null;
+
+        if (cameraStart != null) cameraStart.SetActive(false);
+        yield return new WaitForEndOfFrame();
+
+        isLoaded = true;
+        if (UiMainMenu != null) UiMainMenu.SetActive(false);
+        if (UiInput != null) UiInput.SetActive(true);
+        MC_SavePref.SetRunNow(0);
+        MC_GameManager.Instance.mapMana?.Rw_ContinueGame();
+        MC_SavePref.RunMainMapAgain(false);
+        if (shoppopup != null) shoppopup.SetActive(true);
+        GameObject.SetActive(false);
+        LogEventManager.Ins?.LogFirebaseEvent("level_start",
+        [
+            new AnalyticsParameter("level", MC_SavePref.GetIdLvMap()),
+            new AnalyticsParameter("map_id", MC_SavePref.GetIdMapEvent()),
+            new AnalyticsParameter("time_played", "0"),
+        ]);
+    }
+
+    private IEnumerable<object?> WaitBounded(Func<bool> ready, string what)
+    {
+        float waited = 0f;
+        while (!ready())
+        {
+            if (waited >= maxReadyWait)
+            {
+                Debug.LogWarning($"Loading overlay: {what} not ready after {maxReadyWait.ToString(CultureInfo.InvariantCulture)} s; going on");
+                yield break;
+            }
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+    }
+
+    private IEnumerator<object?> EnemyWatchdog()
+    {
+        yield return new WaitForSeconds(EnemyWatchdogSeconds);
+        MC_EnemyManager? enemies = MC_EnemyManager.Ins;
+        if (enemies is { isCreateEnemy: true }) yield break;
+        canLoad = true;
+        LogEventManager.Ins?.LogFirebaseEvent("loadFirstGame",
+        [
+            new AnalyticsParameter("isLoaded", Flag(enemies?.isLoaded)),
+            new AnalyticsParameter("isLoadEnemy", Flag(enemies?.isLoadEnemy)),
+            new AnalyticsParameter("isCreateEnemy", Flag(enemies?.isCreateEnemy)),
+        ]);
+    }
+
+    private static string Flag(bool? value) => value == true ? "True" : "False";
+}

@@ -1,0 +1,18 @@
+using Game.Core;
+
+namespace Game.Course.Toys;
+
+/// <summary>
+/// Least form of the toy collection: stands in until the toys' own version lands. Only the reset, which
+/// deletes the counters and flushes them at once.
+/// </summary>
+public class ToysCollectManager : MC_SingletonBaby<ToysCollectManager>
+{
+    public static readonly string[] ToyKeys = ["PoliceCar", "TeddyBear", "Binoculars", "Crown", "Robot", "Xylophone"];
+
+    public void ResetToys()
+    {
+        foreach (string key in ToyKeys) Prefs.DeleteKey(key);
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Game.Interface.Shop;
+
+/// <summary>
+/// Least form of the skin shop: stands in until the shop's own version lands. Reading the skin data is
+/// immediate here, so it only reports that it is done.
+/// </summary>
+public class MC_ShopProcess : Behaviour
+{
+    public bool isGetdataDone;
+
+    public void GetDataSkin() => isGetdataDone = true;
+}

@@ -1,0 +1,12 @@
+namespace Game.Player.Booster;
+
+/// <summary>
+/// Least form of the player's booster component: stands in until the booster's own version lands. The map
+/// manager uses it as the player's position.
+/// </summary>
+public class MC_BoosterPlayer : Behaviour
+{
+    public bool hasShield { get; private set; }
+
+    public void ResetShield() => hasShield = false;
+}

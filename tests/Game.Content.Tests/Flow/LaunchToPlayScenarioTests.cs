@@ -1,0 +1,120 @@
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Runtime;
+using Engine.Scenes;
+using Engine.Storage;
+using Game.Boot;
+using Game.Content.Scenes;
+using Game.Core;
+using Game.Services.Platform;
+
+namespace Game.Content.Tests.Flow;
+
+/// <summary>
+/// The game's scene flow from launch on a headless host with a progress file in a data folder: start-up
+/// loading, "MainScene", the saved map, play. Two launches on the same folder behave like two runs.
+/// </summary>
+public sealed class LaunchToPlayScenarioTests : IDisposable
+{
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "toddle-flow-" + Guid.NewGuid().ToString("N"));
+
+    public LaunchToPlayScenarioTests() => Directory.CreateDirectory(_dataFolder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataFolder, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+
+    private string ProgressFile => Path.Combine(_dataFolder, "progress.json");
+
+    private HeadlessHost Launch()
+    {
+        var registry = new SceneRegistry();
+        GameScenes.RegisterAll(registry);
+        var host = new HeadlessHost(new WorldOptions
+        {
+            Scenes = registry,
+            Settings = SettingsDocument.Load(ShippedDefaults.SettingsJson, Path.Combine(_dataFolder, DataFolder.SettingsFileName)),
+            Prefs = new KeyValueStore(ProgressFile),
+        });
+        host.World.Application.DataPath = _dataFolder;
+        SceneManager.LoadScene(GameScenes.StartScene);
+        return host;
+    }
+
+    /// <summary>Steps real frames, giving the worker that reads the shipped remote values time to answer.</summary>
+    private static bool RunUntil(HeadlessHost host, Func<bool> condition, int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            host.Enter();
+            if (condition()) return true;
+            host.Step();
+            if (host.World.MainThread.PendingCount == 0) Thread.Sleep(1);
+        }
+        host.Enter();
+        return condition();
+    }
+
+    private static bool Playing() =>
+        MC_LoadingUi.Ins is { isLoaded: true } && MC_GameManager.Instance.playerAbleToMove;
+
+    private string[] LevelStarts()
+    {
+        string path = Path.Combine(_dataFolder, AnalyticsFileSink.FileName);
+        return File.Exists(path) ? File.ReadAllLines(path).Where(l => l.Contains("\"level_start\"")).ToArray() : [];
+    }
+
+    private void PlayFrom(int expectedMap, string scene, Vector3 start, string level)
+    {
+        using HeadlessHost host = Launch();
+        Assert.True(RunUntil(host, Playing), "never reached play");
+
+        Assert.Equal(scene, SceneManager.GetActiveScene().Name);
+        Assert.NotNull(SceneManager.GetSceneByName(GameScenes.MainScene));
+        Assert.Null(SceneManager.GetSceneByName(GameScenes.StartScene));
+        Assert.Equal(expectedMap, MC_SavePref.GetIdMap());
+        MC_GameManager gm = MC_GameManager.Instance;
+        Assert.Equal(start, gm.playerBehaviour!.Transform.Position);
+        Assert.False(MC_LoadingUi.Ins!.GameObject.ActiveSelf);
+        Assert.True(gm.gameUI!.ActiveInHierarchy);
+        Assert.False(gm.mainUI!.ActiveInHierarchy);
+        Assert.True(gm.cameraGames[1]!.ActiveSelf);
+        Assert.False(gm.cameraGames[0]!.ActiveSelf);
+        Assert.NotNull(gm.mapMana!.companionAI);
+
+        Assert.True(RunUntil(host, () => LevelStarts().Any(l => l.Contains($"[\"level\",\"{level}\"]"))),
+            "no level_start for " + level + " in: " + string.Join("\n", LevelStarts()));
+    }
+
+    [Fact]
+    public void FirstLaunch_PlaysTheFirstMap_ThenALaunchWithMapOneSavedPlaysTheSecond()
+    {
+        PlayFrom(0, GameScenes.Map1, MapScenes.Map1Start, "0_map1");
+        Assert.Single(LevelStarts());
+
+        var store = new KeyValueStore(ProgressFile);
+        store.SetInt("idMap", 1);
+        store.Save();
+
+        PlayFrom(1, GameScenes.Map2, MapScenes.Map2Start, "0_map2");
+        Assert.Contains("\"_map1\"", LevelStarts().Last());
+    }
+
+    [Fact]
+    public void SavedCheckpoint_IsWherePlayResumes()
+    {
+        var store = new KeyValueStore(ProgressFile);
+        store.SetInt("idMap", 2);
+        store.SetInt("IdOrder", 2);
+        store.Save();
+
+        using HeadlessHost host = Launch();
+        Assert.True(RunUntil(host, Playing));
+        Assert.Equal(GameScenes.Map3, SceneManager.GetActiveScene().Name);
+        Vector3 at = MC_GameManager.Instance.playerBehaviour!.Transform.Position;
+        Assert.Equal(MapScenes.Map3Start.X, at.X);
+        Assert.True(at.Z > MapScenes.Map3Start.Z + 10f, $"player at {at}");
+    }
+}
