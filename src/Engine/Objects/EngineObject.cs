@@ -40,7 +40,11 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? o) => IsAlive(o);
 
-    public override bool Equals(object? obj) => obj is EngineObject o ? this == o : obj is null && !IsAlive(this);
+    /// <summary>
+    /// Identity, plus "equals null" once destroyed. Unlike <c>==</c>, two different destroyed objects are not
+    /// equal here, so collections find and remove the exact object.
+    /// </summary>
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj) || (obj is null && !IsAlive(this));
 
     public override int GetHashCode() => InstanceId;
 

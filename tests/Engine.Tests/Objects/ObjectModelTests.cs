@@ -222,3 +222,24 @@ public class DataAssetTests : IDisposable
         Assert.Empty(EngineObject.FindObjectsOfType<Tuning>(includeInactive: true));
     }
 }
+
+public class DestroyedIdentityTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void TwoDestroyedObjects_CompareAsNull_ButCollectionsKeepThemApart()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        EngineObject.DestroyImmediate(a);
+        EngineObject.DestroyImmediate(b);
+        Assert.True(a == b);
+        var list = new List<GameObject> { a, b };
+        list.Remove(b);
+        Assert.Same(a, Assert.Single(list));
+        Assert.True(a.Equals(null));
+        Assert.False(a.Equals(b));
+    }
+}
