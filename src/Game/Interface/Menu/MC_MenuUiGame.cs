@@ -203,9 +203,43 @@ public class MC_MenuUiGame : Behaviour
 
     public void Restart() => MC_GameManager.Instance.mapMana?.OnRestart();
 
+    /// <summary>The pause menu (resume, restart, home); players on a computer expect one on Esc.</summary>
+    public GameObject? pauseMenu;
+
+    /// <summary>Opens the pause menu during play, or closes it and resumes.</summary>
+    public void TogglePauseMenu()
+    {
+        if (pauseMenu == null) return;
+        if (pauseMenu.ActiveSelf)
+        {
+            ResumeGame();
+            return;
+        }
+        MC_GameManager gm = MC_GameManager.Instance;
+        bool playing = gm.gameUI != null && gm.gameUI.ActiveInHierarchy
+                       && !(gm.LoadingScreen != null && gm.LoadingScreen.ActiveSelf)
+                       && !(gm.adMenu != null && gm.adMenu.ActiveSelf)
+                       && !(gm.winScreen != null && gm.winScreen.ActiveSelf);
+        if (!playing) return;
+        OpenPauseMenu();
+    }
+
+    public void OpenPauseMenu()
+    {
+        ActivateMenu(pauseMenu);
+        SetPause(true);
+    }
+
+    public void ResumeGame()
+    {
+        DeactivateMenu(pauseMenu);
+        SetPause(false);
+    }
+
     /// <summary>The pause menu's Home: nothing resets the time scale on a load, so unpause first.</summary>
     public void PauseHome()
     {
+        if (pauseMenu != null) pauseMenu.SetActive(false);
         SetPause(false);
         Home();
     }
@@ -213,6 +247,7 @@ public class MC_MenuUiGame : Behaviour
     /// <summary>The pause menu's Restart, unpaused first for the same reason.</summary>
     public void PauseRestart()
     {
+        if (pauseMenu != null) pauseMenu.SetActive(false);
         SetPause(false);
         Restart();
     }
