@@ -171,10 +171,10 @@ public static class MainSceneUi
         Text seconds = UiParts.Label(transform.Transform, "Seconds", "20", 40f, Center, Vector2.Zero, 100f);
         seconds.GameObject.SetActive(false);
 
-        Button pause = RoundButton(hud, "PauseButton", "", new Color(1, 1, 1, 0.9f), new Vector2(-60, 0), 72f, new Vector2(1, 1), new Vector2(-60, -60));
+        Button pause = RoundButton(hud, "PauseButton", "", new Color(1, 1, 1, 0.9f), Vector2.Zero, 72f, new Vector2(1, 1), new Vector2(-60, -130));
         Image pauseIcon = Picture(pause.Transform, "Icon", SpriteFactory.Pause(64), new Color(0.2f, 0.2f, 0.3f), Center, new Vector2(44, 44));
         pauseIcon.RectTransform.Place(Center, Vector2.Zero, new Vector2(44, 44));
-        Button zoom = RoundButton(hud, "ZoomButton", "Zoom", Soft, Vector2.Zero, 80f, new Vector2(1, 1), new Vector2(-60, -150), new Color(0.2f, 0.2f, 0.3f));
+        Button zoom = RoundButton(hud, "ZoomButton", "Zoom", Soft, Vector2.Zero, 80f, new Vector2(1, 1), new Vector2(-60, -220), new Color(0.2f, 0.2f, 0.3f));
 
         GameObject clock = UiParts.Child(hud, "Clock");
         clock.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(30, -30), new Vector2(200, 70), new Vector2(0, 1));
@@ -189,7 +189,8 @@ public static class MainSceneUi
             digits[i] = Picture(clock.Transform, "Digit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), null, Color.White, Center, new Vector2(30, 48), new Vector2(xs[i], 0));
         UiParts.Label(clock.Transform, "Colon", ":", 44f, Center, new Vector2(0, 4), 30f);
 
-        Text hints = UiParts.Label(hud, "KeyHints", KeyHintText, 20f, new Vector2(0.5f, 0f), new Vector2(0, 22), 1200f);
+        // Under the mission bar: the bottom edge belongs to the banner.
+        Text hints = UiParts.Label(hud, "KeyHints", KeyHintText, 18f, new Vector2(0.5f, 1f), new Vector2(0, -84), 1200f);
         hints.Color = new Color(1, 1, 1, 0.85f);
 
         var parts = new HudParts(moveArea, cameraArea, stick.RectTransform, knob.RectTransform, dPad.RectTransform, slide, zoom, transform,
