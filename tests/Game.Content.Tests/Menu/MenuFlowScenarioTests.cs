@@ -202,4 +202,55 @@ public sealed class MenuFlowScenarioTests : IDisposable
         host.Enter();
         Assert.Equal(new Shown(false, true, false, false, false, 1f), Now());
     }
+
+    [Fact]
+    public void InPlay_TheLeftHalfIsThePad_TheRightHalfDragsTheCamera_AndButtonsClaimTheirFingers()
+    {
+        using HeadlessHost host = Launch();
+        Assert.True(RunUntil(host, Playing));
+        var moves = new List<Vector2>();
+        var turns = new List<Vector2>();
+        Action<Vector2> onMove = moves.Add;
+        Game.Player.Input.MC_UserInput.UpdateMove += onMove;
+        Action<Vector2>? camera = Game.Player.Input.MC_UserInput.UpdateRotate;
+        Game.Player.Input.MC_UserInput.UpdateRotate = d => { turns.Add(d); camera?.Invoke(d); };
+
+        // Neither area is a raycast target, so a finger there is not "over UI".
+        Assert.Null(EventSystem.RaycastTop(new Vector2(300, 300)));
+        Assert.Null(EventSystem.RaycastTop(new Vector2(800, 400)));
+        GameObject pad = Find("JoyStick");
+
+        host.Input.TouchDown(0, new Vector2(300, 300));
+        host.Step();
+        host.Input.TouchMove(0, new Vector2(300, 400));
+        host.Step();
+        host.Enter();
+        Assert.True(pad.ActiveSelf);
+        Assert.Equal(Vector2.Up, moves[^1]);
+        host.Input.TouchUp(0);
+        host.Step();
+        host.Enter();
+        Assert.False(pad.ActiveSelf);
+        Assert.Equal(Vector2.Zero, moves[^1]);
+
+        host.Input.TouchDown(1, new Vector2(800, 400));
+        host.Step();
+        host.Input.TouchMove(1, new Vector2(830, 400));
+        host.Step();
+        host.Enter();
+        Assert.True(turns[^1].X > 0f);
+        host.Input.TouchUp(1);
+        host.Step();
+
+        // A finger on the jump button claims neither area.
+        int before = moves.Count;
+        RectTransform jump = Find("JumpButton").GetComponent<RectTransform>()!;
+        Engine.Rendering.Rect r = jump.WorldBounds;
+        host.Input.TouchDown(2, new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        host.Step();
+        host.Enter();
+        Assert.Equal(before, moves.Count);
+        Assert.False(pad.ActiveSelf);
+        Game.Player.Input.MC_UserInput.UpdateMove -= onMove;
+    }
 }
