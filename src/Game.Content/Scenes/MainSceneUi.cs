@@ -168,7 +168,8 @@ public static class MainSceneUi
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = FillOrigin.RadialTop;
         fill.GameObject.SetActive(false);
-        Text seconds = UiParts.Label(transform.Transform, "Seconds", "20", 40f, Center, Vector2.Zero, 100f);
+        // Above the button, so the countdown never sits on the button's own label.
+        Text seconds = UiParts.Label(transform.Transform, "Seconds", "20", 34f, Center, new Vector2(0, 72), 100f);
         seconds.GameObject.SetActive(false);
 
         Button pause = RoundButton(hud, "PauseButton", "", new Color(1, 1, 1, 0.9f), Vector2.Zero, 72f, new Vector2(1, 1), new Vector2(-60, -130));

@@ -206,3 +206,24 @@ public sealed class MenuUiGameTests : IDisposable
         Assert.False(Prefs.HasKey("Crown"));
     }
 }
+
+public sealed class TransformWhilePausedTests : IDisposable
+{
+    private readonly MenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void Pause_FreezesTheDisguiseTimerAndItsSeconds()
+    {
+        _rig.Host.RunSeconds(3f);
+        _rig.Menu.UseTransform();
+        _rig.Menu.SetPause(true);
+        _rig.Host.RunSeconds(4f);
+        Assert.Equal("5", _rig.Seconds.Value);
+        Assert.False(_rig.Menu.isPlayer);
+        _rig.Menu.SetPause(false);
+        _rig.Host.RunSeconds(1.5f);
+        Assert.Equal("4", _rig.Seconds.Value);
+    }
+}

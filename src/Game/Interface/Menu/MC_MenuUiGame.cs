@@ -432,16 +432,17 @@ public class MC_MenuUiGame : Behaviour
             textTimeReloadTransform.GameObject.SetActive(true);
             textTimeReloadTransform.Value = SecondsText(timeReload);
         }
-        float started = Time.GameTime;
         Image? fill = fillTransform;
         Tween tween = fill != null
             ? Tween.To(() => fill.FillAmount, v => fill.FillAmount = v, 0f, timeReload)
             : Tween.To(() => 0f, _ => { }, 0f, timeReload);
+        // Seconds come from the tween's own clock: the game clock read at the start may be a fixed-step
+        // time that lags the frame time after a long load.
         tween.SetEase(Ease.Linear)
             .OnUpdate(() =>
             {
                 if (textTimeReloadTransform != null)
-                    textTimeReloadTransform.Value = SecondsText(timeReload - MathF.Floor(Time.GameTime - started));
+                    textTimeReloadTransform.Value = SecondsText(timeReload - MathF.Floor(tween.Elapsed));
             })
             .OnComplete(() =>
             {
