@@ -104,7 +104,12 @@ public static class MainSceneUiWiring
         On(p.Restart, menu.PauseRestart);
         On(p.Home, menu.PauseHome);
         On(p.WatchAdYes, () => menu.WatchAd(true));
-        On(p.WatchAdNo, () => menu.WatchAd(false));
+        // Declining leaves the panel up by itself; the menu comes next, so the button closes it.
+        On(p.WatchAdNo, () =>
+        {
+            menu.WatchAd(false);
+            ui.WatchAdMenu.SetActive(false);
+        });
         On(p.NextStage, () =>
         {
             menu.AudioClick();

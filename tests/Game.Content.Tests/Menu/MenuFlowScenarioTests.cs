@@ -253,4 +253,39 @@ public sealed class MenuFlowScenarioTests : IDisposable
         Assert.False(pad.ActiveSelf);
         Game.Player.Input.MC_UserInput.UpdateMove -= onMove;
     }
+
+    [Fact]
+    public void ReloadingFromAMap_ReloadsMainSceneAndPlaysAgain()
+    {
+        using HeadlessHost host = Launch();
+        Assert.True(RunUntil(host, Playing));
+        Assert.Equal(GameScenes.Map1, SceneManager.GetActiveScene().Name);
+        MC_GameManager before = Gm;
+
+        Gm.menuManager!.ShowInterLoadGame();
+        Assert.True(RunUntil(host, () => Gm != before && Playing()), "no play after the reload");
+        Assert.Equal(GameScenes.Map1, SceneManager.GetActiveScene().Name);
+        Assert.NotNull(SceneManager.GetSceneByName(GameScenes.MainScene));
+        Assert.True(Gm.gameUI!.ActiveSelf);
+    }
+
+    [Fact]
+    public void DecliningTheWatchAdOffer_UnpausesAndGoesToTheMenuOnTheFirstMap()
+    {
+        var store = new KeyValueStore(ProgressFile);
+        store.SetInt("idMap", 1);
+        store.SetInt("IdOrder", 1);
+        store.Save();
+        using HeadlessHost host = Launch();
+        Assert.True(RunUntil(host, Playing));
+
+        Gm.menuManager!.SetPause(true);
+        Gm.menuManager.ActivateMenu(Gm.adMenu);
+        Click("No");
+        Assert.Equal(1f, Engine.Timing.Time.TimeScale);
+        Assert.True(RunUntil(host, () => InMenu() && SceneManager.GetActiveScene().Name == GameScenes.Map1, 600));
+        Assert.Equal(0, MC_SavePref.GetIdMap());
+        Assert.Equal(0, MC_SavePref.GetIdOrder());
+        Assert.False(Gm.adMenu!.ActiveSelf);
+    }
 }
