@@ -110,7 +110,7 @@ public static class MainSceneContent
         gm.ShopProcess = shop;
         gm.playerCamAbleToTrack = true;
 
-        menu.uiMove = ui.TouchPad;
+        MainSceneUiWiring.Wire(ui, gm, menu, map, player.Input, followCam);
 
         map.levelDataInfo = MapScenes.Levels();
         map._player = player.Booster;

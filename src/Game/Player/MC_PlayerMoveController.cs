@@ -1,4 +1,12 @@
 namespace Game.Player;
 
-/// <summary>Least form of the locomotion component: stands in until locomotion's own version lands.</summary>
-public class MC_PlayerMoveController : Behaviour { }
+/// <summary>
+/// Least form of the locomotion component: stands in until locomotion's own version lands. It only offers
+/// the entry points the HUD buttons and the desktop keys call, and does nothing with them yet.
+/// </summary>
+public class MC_PlayerMoveController : Behaviour
+{
+    public void Jump() { }
+
+    public void SetSlide() { }
+}

@@ -42,6 +42,11 @@ public class MC_PlayerProcessing : Behaviour
         Prefs.SetInt(MC_SavePref.KeyIsChangeMap, 0);
     }
 
+    /// <summary>Whether the disguise is on. Least form: only the flag until the player's own version lands.</summary>
+    public bool isTransform;
+
+    public void SetTransform(bool status) => isTransform = status;
+
     public void OnSetHomeLocation()
     {
         MC_GameManager gm = MC_GameManager.Instance;

@@ -48,7 +48,7 @@ public sealed class GameManagerTests : IDisposable
     {
         var controls = new GameObject("Controls");
         MC_MenuUiGame menu = new GameObject("Menu").AddComponent<MC_MenuUiGame>();
-        menu.uiMove = controls;
+        menu.UiMove = controls;
         _gm.menuManager = menu;
         Assert.False(_gm.playerAbleToMove);
 

@@ -54,3 +54,107 @@ public class DesktopControlsTests : IDisposable
         Assert.Equal(Vector2.Zero, _turns[^1]);
     }
 }
+
+public sealed class DesktopButtonsAndMouseTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly DesktopControls _desktop;
+    private readonly List<Vector2> _turns = new();
+    private readonly List<string> _pressed = new();
+
+    public DesktopButtonsAndMouseTests()
+    {
+        _desktop = new GameObject("Desktop").AddComponent<DesktopControls>();
+        _desktop.jumpButton = Button("Jump");
+        _desktop.slideButton = Button("Slide");
+        MC_UserInput.UpdateRotate = d => _turns.Add(d);
+    }
+
+    private Engine.UI.Button Button(string name)
+    {
+        Engine.UI.Button b = new GameObject(name).AddComponent<Engine.UI.Button>();
+        b.OnClick.AddListener(() => _pressed.Add(name));
+        return b;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void RightMouseHeld_DragsTheCamera_ReportingZeroWhenStill_AndOneZeroOnRelease()
+    {
+        _host.Input.MoveMouse(new Vector2(100, 100));
+        _host.Step();
+        _host.Input.Press(MouseButton.Right);
+        _host.Step();
+        _host.Input.MoveMouse(new Vector2(130, 90));
+        _host.Step();
+        _host.Step();
+        _host.Input.Release(MouseButton.Right);
+        _host.RunFrames(3);
+        Assert.Equal(new[] { Vector2.Zero, new Vector2(30, -10), Vector2.Zero, Vector2.Zero }, _turns);
+
+        // Moving the mouse without the button turns nothing.
+        _host.Input.MoveMouse(new Vector2(400, 300));
+        _host.RunFrames(2);
+        Assert.Equal(4, _turns.Count);
+    }
+
+    public static TheoryData<Key?, GamepadButton?, string> ButtonInputs => new()
+    {
+        { Key.Space, null, "Jump" },
+        { null, GamepadButton.South, "Jump" },
+        { Key.LeftShift, null, "Slide" },
+        { Key.C, null, "Slide" },
+        { null, GamepadButton.East, "Slide" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonInputs))]
+    public void KeysAndPadButtons_PressTheHudButtonOnce_OnlyWhileItIsShown(Key? key, GamepadButton? pad, string button)
+    {
+        void Down() { if (key is { } k) _host.Input.Press(k); else _host.Input.Press(pad!.Value); }
+        void Up() { if (key is { } k) _host.Input.Release(k); else _host.Input.Release(pad!.Value); }
+
+        Down();
+        _host.RunFrames(3);
+        Up();
+        _host.Step();
+        Assert.Equal(new[] { button }, _pressed);
+
+        (button == "Jump" ? _desktop.jumpButton : _desktop.slideButton)!.GameObject.SetActive(false);
+        Down();
+        _host.Step();
+        Assert.Single(_pressed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EscapeOrStart_TogglesThePauseMenu(bool useKey)
+    {
+        var hud = new GameObject("HUD");
+        var pause = new GameObject("Pause");
+        pause.SetActive(false);
+        var managerGo = new GameObject("GameManager");
+        MC_GameManager gm = managerGo.AddComponent<MC_GameManager>();
+        Game.Interface.Menu.MC_MenuUiGame menu = managerGo.AddComponent<Game.Interface.Menu.MC_MenuUiGame>();
+        gm.gameUI = hud;
+        menu.pauseMenu = pause;
+        _desktop.menu = menu;
+
+        void Tap()
+        {
+            if (useKey) _host.Input.Press(Key.Escape); else _host.Input.Press(GamepadButton.Start);
+            _host.Step();
+            if (useKey) _host.Input.Release(Key.Escape); else _host.Input.Release(GamepadButton.Start);
+            _host.Step();
+        }
+
+        Tap();
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(0f, _host.World.Time.TimeScale);
+        Tap();
+        Assert.False(pause.ActiveSelf);
+        Assert.Equal(1f, _host.World.Time.TimeScale);
+    }
+}

@@ -39,5 +39,8 @@ public class MC_EnemyManager : Behaviour
     }
 
     /// <summary>Saves a placed order, clamped to 0..number of points.</summary>
+    /// <summary>Least form of the debug level-up: stands in until the enemies' own version lands; it does nothing yet.</summary>
+    public void LevelUpMap() { }
+
     public void SaveIdOrder(int k) => MC_SavePref.SetIdOrder(Math.Clamp(k, 0, listPointOrder.Count));
 }

@@ -6,6 +6,9 @@ namespace Game.Interface.Shop;
 /// </summary>
 public class MC_ShopProcess : Behaviour
 {
+    /// <summary>One texture per skin.</summary>
+    public List<Engine.Rendering.Texture> listSkins = new();
+
     public bool isGetdataDone;
 
     public void GetDataSkin() => isGetdataDone = true;
