@@ -235,11 +235,11 @@ public class DestroyedIdentityTests : IDisposable
         var b = new GameObject("b");
         EngineObject.DestroyImmediate(a);
         EngineObject.DestroyImmediate(b);
-        Assert.True(a == b);
+        Assert.True(a.Equals(null));
+        Assert.False(a!.Equals(b));
         var list = new List<GameObject> { a, b };
         list.Remove(b);
         Assert.Same(a, Assert.Single(list));
-        Assert.True(a.Equals(null));
-        Assert.False(a.Equals(b));
+        Assert.True(a == b);
     }
 }
