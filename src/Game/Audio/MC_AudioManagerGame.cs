@@ -122,6 +122,7 @@ public class MC_AudioManagerGame : MC_SingletonBaby<MC_AudioManagerGame>
     {
         runSfx = !runSfx;
         MC_SavePref.SetSfx(runSfx ? 1 : 0);
+        if (MC_GameManager.Instance.playerThirdPersonController is { } move && move) move.runSfx = runSfx;
         setSfx.Value?.Invoke(runSfx);
         return runSfx;
     }

@@ -6,6 +6,9 @@ namespace Game.Player;
 /// </summary>
 public class MC_PlayerMoveController : Behaviour
 {
+    /// <summary>Sound effects on: copied from the audio manager at start and whenever the player switches them.</summary>
+    public bool runSfx = true;
+
     public void Jump() { }
 
     public void SetSlide() { }

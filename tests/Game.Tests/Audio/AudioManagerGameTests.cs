@@ -160,6 +160,18 @@ public sealed class AudioManagerGameTests : IDisposable
         Assert.Equal([false, true], raised);
     }
 
+    [Fact]
+    public void SetSfx_CopiesTheSwitchToTheLocomotion()
+    {
+        MC_AudioManagerGame m = Start();
+        var move = new GameObject("Player").AddComponent<Game.Player.MC_PlayerMoveController>();
+        MC_GameManager.Instance.playerThirdPersonController = move;
+        m.SetSfx();
+        Assert.False(move.runSfx);
+        m.SetSfx();
+        Assert.True(move.runSfx);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(0, 1)]
