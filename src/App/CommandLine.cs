@@ -21,7 +21,8 @@ public static class CommandLine
           --fullscreen       start in fullscreen (F11 toggles it)
           --screenshot FILE  save frame --at-frame N (default 30) as a PNG and exit
           --at-frame N       the frame --screenshot saves
-          --export-sounds DIR  write every game sound as a WAV file into DIR and exit
+          --export-sounds DIR
+                             write every game sound as a WAV file into DIR and exit
           --list-reminders   print the booked daily reminders in date order and exit
           --help             show this text
         """;
