@@ -26,7 +26,6 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly HashSet<int> _seen = new();
     private readonly List<PhysicsBody> _fresh = new();
-    private int _freshSyncFrame = -1, _freshSyncCount;
     private readonly HashSet<(int, int)> _ignoredPairs = new();
     private int _nextSequence;
 
@@ -138,11 +137,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// <summary>Colliders added since the last physics step take their transform's pose now, for queries and moves.</summary>
     internal void SyncFreshBodies()
     {
-        // Once per frame (and again when more arrive) is enough for placing a freshly loaded map.
-        int frame = _world.Time.FrameCount;
-        if (_fresh.Count == 0 || (frame == _freshSyncFrame && _fresh.Count == _freshSyncCount)) return;
-        _freshSyncFrame = frame;
-        _freshSyncCount = _fresh.Count;
+        // Each body skips itself unless its transform changed, so a collider placed after an earlier
+        // move in the same frame still blocks the next one.
         for (int i = 0; i < _fresh.Count; i++) _fresh[i].FollowTransformIfNew();
     }
 

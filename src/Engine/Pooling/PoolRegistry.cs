@@ -63,6 +63,8 @@ public sealed class PoolRegistry
 
     public void Despawn(GameObject obj)
     {
+        // A pending timed despawn belongs to this use of the object, not to whoever gets it next.
+        _delayed.RemoveAll(d => ReferenceEquals(d.Obj, obj));
         if (obj.IsDestroyed || !obj.ActiveSelf) return;
         foreach (IPoolable p in obj.GetComponentsInChildren<IPoolable>()) p.OnDespawned();
         obj.SetActive(false);
@@ -79,13 +81,8 @@ public sealed class PoolRegistry
     {
         if (_delayed.Count == 0) return;
         double now = _world.Time.GameTimeD + 1e-7;
-        for (int i = 0; i < _delayed.Count; i++)
-        {
-            if (_delayed[i].At > now) continue;
-            GameObject o = _delayed[i].Obj;
-            _delayed.RemoveAt(i--);
-            Despawn(o);
-        }
+        GameObject[] due = _delayed.Where(d => d.At <= now).Select(d => d.Obj).ToArray();
+        foreach (GameObject o in due) Despawn(o);
     }
 
     private void Forget()

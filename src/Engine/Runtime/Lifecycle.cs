@@ -43,14 +43,18 @@ internal sealed class Lifecycle
     private void EndDefer()
     {
         if (--_deferDepth > 0) return;
-        // New deferrals may be queued while we drain (an Awake that instantiates): keep going until empty.
-        for (int i = 0; i < _deferredActivations.Count; i++)
+        // Drain in batches: an Awake here may assemble an instance of its own, whose scope ends inside this
+        // loop; it must wake only what it queued, not the rest of our batch.
+        while (_deferredActivations.Count > 0)
         {
-            GameObject go = _deferredActivations[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            ActivateComponents(go);
+            GameObject[] batch = _deferredActivations.ToArray();
+            _deferredActivations.Clear();
+            foreach (GameObject go in batch)
+            {
+                if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+                ActivateComponents(go);
+            }
         }
-        _deferredActivations.Clear();
     }
 
     public void OnComponentAdded(Component c)

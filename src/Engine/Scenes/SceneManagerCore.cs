@@ -255,7 +255,11 @@ internal sealed class SceneManagerCore
         if (head.IsUnload)
         {
             _queue.RemoveAt(0);
-            if (head.Target is { IsLoaded: true } s) Close(s);
+            if (head.Target is { IsLoaded: true } s)
+            {
+                if (_loaded.Count(l => l.IsLoaded) <= 1) Debug.LogError($"Unloading the last loaded scene '{s.Name}' is not supported.");
+                else Close(s);
+            }
             head.Complete();
             return;
         }
@@ -298,7 +302,10 @@ internal sealed class SceneManagerCore
 
     private void Close(Scene scene)
     {
-        foreach (GameObject root in scene.Roots.ToArray()) _world.Destruction.DestroyNow(root);
+        // OnDisable/OnDestroy may create objects in the closing scene; they go too (a few rounds at most).
+        for (int pass = 0; pass < 8 && scene.Roots.Count > 0; pass++)
+            foreach (GameObject root in scene.Roots.ToArray()) _world.Destruction.DestroyNow(root);
+        if (scene.Roots.Count > 0) Debug.LogError($"Scene '{scene.Name}' kept creating objects while closing; dropping {scene.Roots.Count}.");
         scene.Roots.Clear();
         scene.IsLoaded = false;
         _loaded.Remove(scene);

@@ -255,7 +255,7 @@ public sealed class SettingsDocument
             if (JsonNode.Parse(defaultsJson ?? "", documentOptions: ReadOptions) is JsonObject defaults) return defaults;
             report(LogLevel.Error, "settings defaults are not a JSON object; starting from no defaults");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             report(LogLevel.Error, $"settings defaults could not be read ({e.Message}); starting from no defaults");
         }
@@ -285,7 +285,7 @@ public sealed class SettingsDocument
             if (JsonNode.Parse(text, documentOptions: ReadOptions) is JsonObject user) return user;
             reason = "the top level is not an object";
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             reason = e.Message;
         }

@@ -77,7 +77,7 @@ internal static class StoreFileFormat
             }
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             entries.Clear();
             reason = "not valid JSON: " + e.Message;

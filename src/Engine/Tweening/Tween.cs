@@ -225,8 +225,10 @@ public abstract partial class Tween
     /// <summary>One update from the manager: wait out the delay, then move on by the delta.</summary>
     internal void Advance(float delta)
     {
-        if (_killed || _paused || _completed) return;
+        if (_killed) return;
+        // Checked before the paused/completed return: a paused tween of a destroyed object must go too.
         if (LostTarget) { Kill(); return; }
+        if (_paused || _completed) return;
         if (!_delayDone)
         {
             _delayElapsed += delta;

@@ -52,6 +52,15 @@ internal sealed class FieldCopyPlan
 
     private static bool IsSharedAsset(Type t) => Array.Exists(SharedAssetTypes, a => a.IsAssignableFrom(t));
 
+    private static readonly ConcurrentDictionary<Type, bool> StructsWithReferences = new();
+
+    /// <summary>A struct of the game's own whose fields point at scene objects (a slot with an anchor).</summary>
+    private static bool HoldsEngineReferences(Type t) => StructsWithReferences.GetOrAdd(t, static type =>
+        !type.IsPrimitive && !type.IsEnum && !(type.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false)
+        && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f =>
+            typeof(EngineObject).IsAssignableFrom(f.FieldType)
+            || (f.FieldType.IsArray && typeof(EngineObject).IsAssignableFrom(f.FieldType.GetElementType()!))));
+
     /// <summary>The game's own [Serializable] data classes; framework collections are not taken apart.</summary>
     private static bool IsAuthoredSerializable(Type t)
         => t.IsClass && t.IsDefined(typeof(SerializableAttribute), false) && t.GetConstructor(Type.EmptyTypes) is not null
@@ -72,7 +81,13 @@ internal sealed class FieldCopyPlan
             case EngineObject eo: return map.Remap(eo);
         }
         Type t = value.GetType();
-        if (t.IsValueType) return value;
+        if (t.IsValueType)
+        {
+            if (!HoldsEngineReferences(t)) return value;
+            // GetValue handed us a fresh box: remap the references inside it in place.
+            For(t).Copy(value, value, map);
+            return value;
+        }
         if (value is Array array)
         {
             Type element = t.GetElementType()!;
