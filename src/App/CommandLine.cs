@@ -58,8 +58,8 @@ public static class CommandLine
                     o = o with { ScreenshotFile = args[++i] };
                     break;
                 case "--frames":
-                    if (!TryInt(args, ref i, out int frames, out string? err) || frames < 0)
-                        return ParseResult.Fail(err ?? "--frames needs a whole number of frames, 0 or more.");
+                    if (!TryInt(args, ref i, out int frames, out string? err) || frames < 1)
+                        return ParseResult.Fail(err ?? "--frames needs a whole number of frames, 1 or more.");
                     o = o with { Frames = frames };
                     break;
                 case "--seed":

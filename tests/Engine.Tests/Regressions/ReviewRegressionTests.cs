@@ -26,7 +26,7 @@ public class ReviewRegressionTests : IDisposable
     private sealed class Spawner : Behaviour
     {
         public GameObject? Template;
-        protected override void Awake() { Trace.Value!.Add(Name + ".Awake begin"); if (Template) Instantiate(Template); Trace.Value!.Add(Name + ".Awake end"); }
+        protected override void Awake() { Trace.Value!.Add(Name + ".Awake begin"); if (Template) Instantiate(Template!); Trace.Value!.Add(Name + ".Awake end"); }
         protected override void OnEnable() => Trace.Value!.Add(Name + ".OnEnable");
     }
 

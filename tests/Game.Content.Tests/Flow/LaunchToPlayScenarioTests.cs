@@ -117,4 +117,21 @@ public sealed class LaunchToPlayScenarioTests : IDisposable
         Assert.Equal(MapScenes.Map3Start.X, at.X);
         Assert.True(at.Z > MapScenes.Map3Start.Z + 10f, $"player at {at}");
     }
+
+    [Fact]
+    public void TwoMapLoadsInQuickSuccession_LeaveOneCopyOfTheMap()
+    {
+        using HeadlessHost host = Launch();
+        Assert.True(RunUntil(host, Playing), "never reached play");
+        Game.Course.Map.MC_MapManager map = MC_GameManager.Instance.mapMana!;
+        map.OnGetLevel();
+        host.RunFrames(2);
+        host.Enter();
+        map.OnGetLevel();
+        host.RunFrames(30);
+        host.Enter();
+        string[] names = Enumerable.Range(0, SceneManager.SceneCount).Select(i => SceneManager.GetSceneAt(i).Name).ToArray();
+        Assert.Equal(1, names.Count(n => n == GameScenes.Map1));
+        Assert.Equal(GameScenes.Map1, SceneManager.GetActiveScene().Name);
+    }
 }

@@ -25,6 +25,7 @@ public class MC_MapManager : Behaviour
     public CompanionAI? companionAITemplate;
     public CompanionAI? companionAI;
     public bool isLoaded;
+    private SceneLoadOperation? _pendingLoad;
 
     public LevelData? currentLevel => _currentLevel;
     public MC_BoosterPlayer? player => _player;
@@ -41,6 +42,8 @@ public class MC_MapManager : Behaviour
     {
         Debug.Log("Load Map : " + _mapToLoad.ToString(CultureInfo.InvariantCulture));
         isLoaded = false;
+        // One map load at a time: a second request waits for the first, so it unloads the right scene.
+        while (_pendingLoad is { IsDone: false } pending) yield return pending;
         if (Processing() is { } processing) processing.GameObject.SetActive(false);
 
         int index = ValidMapIndex(_mapToLoad);
@@ -55,6 +58,7 @@ public class MC_MapManager : Behaviour
 
         LevelData next = levelDataInfo[index];
         SceneLoadOperation? load = SceneManager.LoadSceneAsync(next.levelID, LoadSceneMode.Additive);
+        _pendingLoad = load;
         _currentLevel = next;
         if (load is null)
         {

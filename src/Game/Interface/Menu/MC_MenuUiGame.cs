@@ -393,6 +393,7 @@ public class MC_MenuUiGame : Behaviour
         _fovTween?.Kill();
         _fovTarget = target;
         _fovTween = Tween.To(() => cam.FieldOfView, v => cam.FieldOfView = v, target, lerpSpeed)
+            .LinkTo(this)
             .SetEase(Ease.Linear)
             .OnComplete(() => _fovTarget = null);
     }
@@ -438,7 +439,8 @@ public class MC_MenuUiGame : Behaviour
             : Tween.To(() => 0f, _ => { }, 0f, timeReload);
         // Seconds come from the tween's own clock: the game clock read at the start may be a fixed-step
         // time that lags the frame time after a long load.
-        tween.SetEase(Ease.Linear)
+        // Linked to the menu: a reload of "MainScene" must not let the old timer act on the new player.
+        tween.LinkTo(this).SetEase(Ease.Linear)
             .OnUpdate(() =>
             {
                 if (textTimeReloadTransform != null)
@@ -469,7 +471,7 @@ public class MC_MenuUiGame : Behaviour
         Tween wait = fill != null
             ? Tween.To(() => fill.FillAmount, v => fill.FillAmount = v, 0f, timeWait)
             : Tween.To(() => 0f, _ => { }, 0f, timeWait);
-        _twWait = wait.SetEase(Ease.Linear).OnComplete(() =>
+        _twWait = wait.LinkTo(this).SetEase(Ease.Linear).OnComplete(() =>
         {
             isReloading = false;
             if (fillTransform != null) fillTransform.GameObject.SetActive(false);

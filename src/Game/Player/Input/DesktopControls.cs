@@ -88,6 +88,8 @@ public sealed class DesktopControls : Behaviour
     /// <summary>Keys act exactly as the on-screen button: only while it is shown and usable.</summary>
     private static void Press(Button? button)
     {
+        // Under the pause menu or an ad the HUD stays active but time stands still: keys must not reach it.
+        if (Time.TimeScale == 0f) return;
         if (button == null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return;
         button.OnClick.Invoke();
     }

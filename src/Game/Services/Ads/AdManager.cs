@@ -169,7 +169,10 @@ public class AdManager : Behaviour
     private IEnumerator WaitRemoteConfig()
     {
         yield return new WaitUntil(() => RemoteConfigManager.Ins is not null);
-        RemoteConfigManager.Ins!.OnFetchComplete += OnFirebaseInitComplete;
+        RemoteConfigManager remote = RemoteConfigManager.Ins!;
+        remote.OnFetchComplete += OnFirebaseInitComplete;
+        // The completion is raised once: if it came before we listened, act on it now.
+        if (remote.IsFetchComplete) OnFirebaseInitComplete();
     }
 
     private void OnSdkInitialized()

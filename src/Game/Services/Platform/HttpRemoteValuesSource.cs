@@ -4,7 +4,8 @@ namespace Game.Services.Platform;
 public sealed class HttpRemoteValuesSource : IRemoteValuesSource
 {
     // One client for the process; the fetch's own time-out applies, not the client's.
-    private static readonly HttpClient SharedClient = new() { Timeout = Timeout.InfiniteTimeSpan };
+    // A remote-values document is a few kilobytes; anything past a megabyte is refused, not buffered.
+    private static readonly HttpClient SharedClient = new() { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = 1 << 20 };
 
     private readonly HttpClient _client;
 
