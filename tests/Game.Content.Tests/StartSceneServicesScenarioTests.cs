@@ -9,54 +9,30 @@ using Game.Content.Scenes;
 using Game.Core;
 using Game.Services.Platform;
 
+using Game.Content.Tests.Fixtures;
+
 namespace Game.Content.Tests;
 
 /// <summary>The start scene's services on a headless host, with the shipped settings and "server" values.</summary>
 public sealed class StartSceneServicesScenarioTests : IDisposable
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "toddle-scenario-" + Guid.NewGuid().ToString("N"));
+    private readonly GameLaunch _launch = new("toddle-scenario-");
 
-    public StartSceneServicesScenarioTests() => Directory.CreateDirectory(_dataFolder);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataFolder, recursive: true); } catch (DirectoryNotFoundException) { }
-    }
+    public void Dispose() => _launch.Dispose();
 
     private HeadlessHost StartGame(string? userSettings = null)
     {
-        string settingsPath = Path.Combine(_dataFolder, DataFolder.SettingsFileName);
-        if (userSettings is not null) File.WriteAllText(settingsPath, userSettings);
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
-        var host = new HeadlessHost(new WorldOptions
-        {
-            Scenes = registry,
-            Settings = SettingsDocument.Load(ShippedDefaults.SettingsJson, settingsPath),
-            Prefs = KeyValueStore.InMemory(),
-        });
-        host.World.Application.DataPath = _dataFolder;
-        SceneManager.LoadScene(GameScenes.StartScene);
+        HeadlessHost host = _launch.Launch(userSettings, keepProgress: false);
         host.Step();
         return host;
     }
 
     private static bool RunUntilFetched(HeadlessHost host)
-    {
-        // The shipped file is read on a worker thread; give it real time to answer.
-        for (int i = 0; i < 3000; i++)
-        {
-            host.Enter();
-            if (RemoteConfigManager.Ins is { IsFetchComplete: true }) return true;
-            host.Step();
-            Thread.Sleep(1);
-        }
-        return false;
-    }
+        => GameLaunch.RunUntil(host, () => RemoteConfigManager.Ins is { IsFetchComplete: true });
 
     private string[] AnalyticsLines()
     {
-        string path = Path.Combine(_dataFolder, AnalyticsFileSink.FileName);
+        string path = Path.Combine(_launch.Folder, AnalyticsFileSink.FileName);
         return File.Exists(path) ? File.ReadAllLines(path) : [];
     }
 

@@ -11,49 +11,25 @@ using Game.Services.Platform.Ads;
 using Game.Services.Platform.Notifications;
 using Game.Services.Store;
 
+using Game.Content.Tests.Fixtures;
+
 namespace Game.Content.Tests.Ads;
 
 /// <summary>The start scene with the shipped settings: the local network serves ads and the reminders are booked.</summary>
 public sealed class StartSceneAdsScenarioTests : IDisposable
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "toddle-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly GameLaunch _launch = new("toddle-ads-");
 
-    public StartSceneAdsScenarioTests() => Directory.CreateDirectory(_dataFolder);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataFolder, recursive: true); } catch (DirectoryNotFoundException) { }
-    }
+    public void Dispose() => _launch.Dispose();
 
     private HeadlessHost StartGame(string? userSettings = null)
     {
-        string settingsPath = Path.Combine(_dataFolder, DataFolder.SettingsFileName);
-        if (userSettings is not null) File.WriteAllText(settingsPath, userSettings);
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
-        var host = new HeadlessHost(new WorldOptions
-        {
-            Scenes = registry,
-            Settings = SettingsDocument.Load(ShippedDefaults.SettingsJson, settingsPath),
-            Prefs = KeyValueStore.InMemory(),
-        });
-        host.World.Application.DataPath = _dataFolder;
-        SceneManager.LoadScene(GameScenes.StartScene);
+        HeadlessHost host = _launch.Launch(userSettings, keepProgress: false);
         host.Step();
         return host;
     }
 
-    private static bool RunUntil(HeadlessHost host, Func<bool> condition, int frames = 3000)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            host.Enter();
-            if (condition()) return true;
-            host.Step();
-            if (host.World.MainThread.PendingCount == 0) Thread.Sleep(1);
-        }
-        return condition();
-    }
+    private static bool RunUntil(HeadlessHost host, Func<bool> condition, int frames = 3000) => GameLaunch.RunUntil(host, condition, frames);
 
     [Fact]
     public void ShippedSettings_ServeARewardedVideoOutOfTheBox_AndTheHeadlessViewerWatchesIt()
@@ -76,12 +52,12 @@ public sealed class StartSceneAdsScenarioTests : IDisposable
         using HeadlessHost host = StartGame();
         host.RunFrames(AlarmManager.Days * 3 + 5);
         Assert.NotNull(AlarmManager.Ins);
-        int booked = new LocalNotificationService(_dataFolder, new Engine.Diagnostics.DebugLog()).Pending.Count;
+        int booked = new LocalNotificationService(_launch.Folder, new Engine.Diagnostics.DebugLog()).Pending.Count;
         // Two reminders a day; today's are booked only if still ahead.
         Assert.InRange(booked, 60, 62);
 
         var output = new StringWriter();
-        Assert.Equal(0, AlarmManager.ListReminders(_dataFolder, output));
+        Assert.Equal(0, AlarmManager.ListReminders(_launch.Folder, output));
         Assert.Equal(booked, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
     }
 

@@ -9,6 +9,8 @@ using Game.Content.Scenes;
 using Game.Core;
 using Game.Services.Platform;
 
+using Game.Content.Tests.Fixtures;
+
 namespace Game.Content.Tests.Flow;
 
 /// <summary>
@@ -17,52 +19,22 @@ namespace Game.Content.Tests.Flow;
 /// </summary>
 public sealed class LaunchToPlayScenarioTests : IDisposable
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "toddle-flow-" + Guid.NewGuid().ToString("N"));
+    private readonly GameLaunch _launch = new("toddle-flow-");
 
-    public LaunchToPlayScenarioTests() => Directory.CreateDirectory(_dataFolder);
+    public void Dispose() => _launch.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataFolder, recursive: true); } catch (DirectoryNotFoundException) { }
-    }
+    private string ProgressFile => _launch.ProgressFile;
 
-    private string ProgressFile => Path.Combine(_dataFolder, "progress.json");
+    private HeadlessHost Launch() => _launch.Launch();
 
-    private HeadlessHost Launch()
-    {
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
-        var host = new HeadlessHost(new WorldOptions
-        {
-            Scenes = registry,
-            Settings = SettingsDocument.Load(ShippedDefaults.SettingsJson, Path.Combine(_dataFolder, DataFolder.SettingsFileName)),
-            Prefs = new KeyValueStore(ProgressFile),
-        });
-        host.World.Application.DataPath = _dataFolder;
-        SceneManager.LoadScene(GameScenes.StartScene);
-        return host;
-    }
-
-    /// <summary>Steps real frames, giving the worker that reads the shipped remote values time to answer.</summary>
-    private static bool RunUntil(HeadlessHost host, Func<bool> condition, int maxFrames = 3000)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            host.Enter();
-            if (condition()) return true;
-            host.Step();
-            if (host.World.MainThread.PendingCount == 0) Thread.Sleep(1);
-        }
-        host.Enter();
-        return condition();
-    }
+    private static bool RunUntil(HeadlessHost host, Func<bool> condition, int maxFrames = 3000) => GameLaunch.RunUntil(host, condition, maxFrames);
 
     private static bool Playing() =>
         MC_LoadingUi.Ins is { isLoaded: true } && MC_GameManager.Instance.playerAbleToMove;
 
     private string[] LevelStarts()
     {
-        string path = Path.Combine(_dataFolder, AnalyticsFileSink.FileName);
+        string path = Path.Combine(_launch.Folder, AnalyticsFileSink.FileName);
         return File.Exists(path) ? File.ReadAllLines(path).Where(l => l.Contains("\"level_start\"")).ToArray() : [];
     }
 

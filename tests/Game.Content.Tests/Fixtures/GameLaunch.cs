@@ -1,0 +1,63 @@
+using Engine.Hosting;
+using Engine.Runtime;
+using Engine.Scenes;
+using Engine.Storage;
+using Game.Content.Scenes;
+
+namespace Game.Content.Tests.Fixtures;
+
+/// <summary>
+/// The game's scenes started on a headless host over a temporary data folder, as the app starts them:
+/// shipped settings under the folder's settings.json, "StartScene" first. Launching twice on one folder
+/// behaves like two runs of the game.
+/// </summary>
+internal sealed class GameLaunch : IDisposable
+{
+    public GameLaunch(string prefix)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+    }
+
+    public string Folder { get; }
+
+    public string ProgressFile => Path.Combine(Folder, "progress.json");
+
+    /// <param name="userSettings">Written as the folder's settings.json first, when given.</param>
+    /// <param name="keepProgress">Progress in the folder's file (survives to the next launch) or in memory.</param>
+    public HeadlessHost Launch(string? userSettings = null, bool keepProgress = true)
+    {
+        string settingsPath = Path.Combine(Folder, DataFolder.SettingsFileName);
+        if (userSettings is not null) File.WriteAllText(settingsPath, userSettings);
+        var registry = new SceneRegistry();
+        GameScenes.RegisterAll(registry);
+        var host = new HeadlessHost(new WorldOptions
+        {
+            Scenes = registry,
+            Settings = SettingsDocument.Load(ShippedDefaults.SettingsJson, settingsPath),
+            Prefs = keepProgress ? new KeyValueStore(ProgressFile) : KeyValueStore.InMemory(),
+        });
+        host.World.Application.DataPath = Folder;
+        SceneManager.LoadScene(GameScenes.StartScene);
+        return host;
+    }
+
+    /// <summary>Steps real frames, giving the worker that reads the shipped remote values time to answer.</summary>
+    public static bool RunUntil(HeadlessHost host, Func<bool> condition, int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            host.Enter();
+            if (condition()) return true;
+            host.Step();
+            if (host.World.MainThread.PendingCount == 0) Thread.Sleep(1);
+        }
+        host.Enter();
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Folder, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+}
