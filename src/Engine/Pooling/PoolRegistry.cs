@@ -81,8 +81,13 @@ public sealed class PoolRegistry
     {
         if (_delayed.Count == 0) return;
         double now = _world.Time.GameTimeD + 1e-7;
-        GameObject[] due = _delayed.Where(d => d.At <= now).Select(d => d.Obj).ToArray();
-        foreach (GameObject o in due) Despawn(o);
+        // Runs every frame: no allocation. A despawn drops all of that object's entries, so scan again from the top.
+        for (int i = 0; i < _delayed.Count;)
+        {
+            if (_delayed[i].At > now) { i++; continue; }
+            Despawn(_delayed[i].Obj);
+            i = 0;
+        }
     }
 
     private void Forget()
