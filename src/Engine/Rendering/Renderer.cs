@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using Engine.Objects;
 
 namespace Engine.Rendering;

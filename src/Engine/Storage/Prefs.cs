@@ -7,6 +7,9 @@ public static class Prefs
 {
     private static KeyValueStore Store => World.Current.Prefs;
 
+    /// <summary>The store itself, for code that hands it on.</summary>
+    public static KeyValueStore Current => Store;
+
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);

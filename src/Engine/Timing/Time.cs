@@ -8,6 +8,7 @@ public static class Time
     private static TimeState State => World.Current.Time;
 
     public static float DeltaTime => State.DeltaTime;
+    public static float FrameDeltaTime => State.FrameDeltaTime;
     public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
     public static float FixedDeltaTime { get => State.FixedDeltaTime; set => State.FixedDeltaTime = value; }
     public static float TimeScale { get => State.TimeScale; set => State.TimeScale = value; }

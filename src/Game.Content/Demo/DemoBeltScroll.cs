@@ -15,6 +15,6 @@ public sealed class DemoBeltScroll : Behaviour
         if (GetComponent<MeshRenderer>() is not { } r) return;
         Material m = r.Material;
         m.MainTextureScale = new Vector2(1, 4);
-        m.MainTextureOffset = new Vector2(0, Engine.Runtime.World.Current.Time.GameTime * Speed % 1f);
+        m.MainTextureOffset = new Vector2(0, Engine.Timing.Time.GameTime * Speed % 1f);
     }
 }

@@ -12,6 +12,6 @@ public sealed class DemoOrbit : Behaviour
 
     protected override void Update()
     {
-        if (Follow is not null) Follow.Yaw += DegreesPerSecond * Engine.Runtime.World.Current.Time.FrameDeltaTime;
+        if (Follow is not null) Follow.Yaw += DegreesPerSecond * Engine.Timing.Time.FrameDeltaTime;
     }
 }

@@ -13,7 +13,7 @@ public sealed class DemoTimer : Behaviour
     protected override void Update()
     {
         if (Fill is null) return;
-        float t = Engine.Runtime.World.Current.Time.GameTime % Period / Period;
+        float t = Engine.Timing.Time.GameTime % Period / Period;
         Fill.FillAmount = 1f - t;
     }
 }

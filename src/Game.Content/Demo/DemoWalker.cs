@@ -13,7 +13,7 @@ public sealed class DemoWalker : Behaviour
 
     protected override void Update()
     {
-        _angle += Speed * Engine.Runtime.World.Current.Time.FrameDeltaTime;
+        _angle += Speed * Engine.Timing.Time.FrameDeltaTime;
         var p = new Vector3(MathF.Sin(_angle) * Radius, Transform.Position.Y, MathF.Cos(_angle) * Radius);
         Vector3 ahead = new(MathF.Cos(_angle), 0, -MathF.Sin(_angle));
         Transform.Position = p;

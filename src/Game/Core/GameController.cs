@@ -18,7 +18,7 @@ public class GameController : MC_SingletonBaby<GameController>
     public void getRandomText(out Texture? texture, out int index)
     {
         List<Texture> skins = shopSkin != null ? shopSkin.listSkins : [];
-        index = World.Current.Random.Range(0, skins.Count - 1);
+        index = GameRandom.Range(0, skins.Count - 1);
         texture = index < skins.Count ? skins[index] : null;
         if (texture is null) Debug.LogWarning("No skin textures to pick from");
     }

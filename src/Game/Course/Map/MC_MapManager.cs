@@ -223,7 +223,7 @@ public class MC_MapManager : Behaviour
     /// <summary>1.5 to 2 units from the player along both x and z, on a random side of each; level with the player.</summary>
     public static Vector3 CompanionOffset()
     {
-        RandomSource random = World.Current.Random;
+        RandomSource random = GameRandom.Current;
         float x = random.Range(1.5f, 2f);
         float z = random.Range(1.5f, 2f);
         if (random.Value() > 0.5f) x = -x;

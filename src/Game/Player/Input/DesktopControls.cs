@@ -33,7 +33,7 @@ public sealed class DesktopControls : Behaviour
 
     protected override void Update()
     {
-        InputState input = World.Current.Input;
+        InputState input = GameInput.Current;
         UpdateMove(input);
         UpdateTurn(input);
         UpdateButtons(input);

@@ -67,7 +67,7 @@ public sealed class MC_UserInput : Behaviour
 
     protected override void Update()
     {
-        IReadOnlyList<Touch> touches = World.Current.Input.Touches;
+        IReadOnlyList<Touch> touches = GameInput.Touches;
         for (int i = 0; i < touches.Count; i++) HandleTouch(touches[i]);
     }
 

@@ -93,7 +93,7 @@ public class AdManager : Behaviour
         Instance.Value = this;
         DontDestroyOnLoad(Transform.Root.GameObject);
 
-        SettingsDocument settings = World.Current.Settings;
+        SettingsDocument settings = Settings.Current;
         androidFirebaseKey = settings.GetString("services.ads.settingsKey", androidFirebaseKey);
         curSetting = LoadStoredSetting();
         curIdSetting = IdsFromSettings(iosIdSetting, settings);

@@ -50,7 +50,7 @@ public partial class LogEventManager : Behaviour
             return;
         }
         Instance.Value = this;
-        World.Current.Log.Enabled = IsUseDebug;
+        Debug.Enabled = IsUseDebug;
         DontDestroyOnLoad(Transform.Root.GameObject);
         StartCoroutine(DeliverEvents());
     }

@@ -89,7 +89,7 @@ public static class Alarm
         Debug.Log("AllUnregister failCnt : " + failCnt);
         entrys.Clear();
         Store();
-        KeyValueStore store = World.Current.Prefs;
+        KeyValueStore store = Prefs.Current;
         foreach (string k in store.Keys.Where(k => k.StartsWith(PREFIX, StringComparison.Ordinal)).ToArray()) store.DeleteKey(k);
         store.Save();
     }

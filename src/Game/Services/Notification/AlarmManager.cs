@@ -73,7 +73,7 @@ public class AlarmManager : Behaviour
 
     private IEnumerator Schedule()
     {
-        string title = World.Current.Application.ProductName;
+        string title = Application.ProductName;
         List<NotificationSetting> settings = NotificationSettings.settings.ToList();
         string[] messages = settings.Select((s, j) => Decorate(s.NotificationString, j)).ToArray();
         for (int day = 0; day < Days; day++)
@@ -85,7 +85,7 @@ public class AlarmManager : Behaviour
                 DateTime when = GetFireTickAfterDays(day, s.Hour, s.Minute);
                 if (Prefs.HasKey(key))
                 {
-                    if (World.Current.Random.Range(0, 2) == 1)
+                    if (GameRandom.Range(0, 2) == 1)
                     {
                         Alarm.Unregister(key);
                         Alarm.Register(key, title, messages[j], when, false);

@@ -109,7 +109,7 @@ public class RemoteConfigManager : Behaviour
 
     private IEnumerator StartUp()
     {
-        float wait = World.Current.Settings.GetFloat("services.remoteConfig.startupWaitSeconds", DefaultStartupWaitSeconds);
+        float wait = Settings.GetFloat("services.remoteConfig.startupWaitSeconds", DefaultStartupWaitSeconds);
         if (!float.IsFinite(wait) || wait < 0) wait = DefaultStartupWaitSeconds;
         float deadline = Time.UnscaledTime + wait;
         while (!AdsAllowStart())

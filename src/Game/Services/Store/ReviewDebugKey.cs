@@ -12,6 +12,6 @@ public class ReviewDebugKey : Behaviour
 
     protected override void Update()
     {
-        if (World.Current.Input.GetKeyDown(Key.K)) RateAppExt.ShowInAppReview();
+        if (GameInput.GetKeyDown(Key.K)) RateAppExt.ShowInAppReview();
     }
 }

@@ -19,7 +19,7 @@ public sealed class LocalReviewFlow : IReviewFlow
     public ReviewOperation RequestReviewFlow()
     {
         var op = new ReviewOperation();
-        World.Current.MainThread.Post(() => op.Finish(_available ? "" : "Review flow is not available"));
+        MainThread.Post(() => op.Finish(_available ? "" : "Review flow is not available"));
         return op;
     }
 

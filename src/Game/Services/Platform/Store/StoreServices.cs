@@ -30,7 +30,7 @@ public sealed class StoreServices
         get
         {
             if (Installed.Value is { } s) return s;
-            SettingsDocument settings = World.Current.Settings;
+            SettingsDocument settings = Settings.Current;
             float timeout = settings.GetFloat("services.store.reviewTimeoutSeconds", 10f);
             return Installed.Value = new StoreServices(
                 settings.GetString("services.store.productPage", ""),

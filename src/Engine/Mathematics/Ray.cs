@@ -1,8 +1,6 @@
-using Engine.Mathematics;
+namespace Engine.Mathematics;
 
-namespace Engine.Physics;
-
-/// <summary>A half-line: an origin and a unit direction.</summary>
+/// <summary>A half-line: an origin and a unit direction. A camera's screen ray goes straight into a raycast.</summary>
 public readonly struct Ray
 {
     public Ray(Vector3 origin, Vector3 direction)
