@@ -1,4 +1,4 @@
 namespace Game.Player;
 
 /// <summary>Least form of the character model controller: stands in until its own version lands.</summary>
-public class MC_PlayerController : Behaviour { }
+public partial class MC_PlayerController : Behaviour { }
