@@ -135,6 +135,12 @@ public partial class MC_PlayerProcessing : Behaviour
         MC_ConstName.GetData(noAdsCheckPointsMapKelpo, RemoteNoAdsKelpo);
         MC_ConstName.GetData(noAdsCheckPointsMapMrMix, RemoteNoAdsMrMix);
         if (playerOrder == null) playerOrder = GameObject.GetComponent<MC_SetOrder>() ?? GameObject.AddComponent<MC_SetOrder>();
+        FindSiblings();
+    }
+
+    // The player's other components may be added after this one, so they are looked for again at start.
+    private void FindSiblings()
+    {
         if (controller == null) controller = GameObject.GetComponent<CharacterController>();
         if (_playerMoveController == null) _playerMoveController = GameObject.GetComponent<MC_PlayerMoveController>();
         if (playerController == null) playerController = GameObject.GetComponent<MC_PlayerController>();
@@ -145,6 +151,7 @@ public partial class MC_PlayerProcessing : Behaviour
 
     protected override void Start()
     {
+        FindSiblings();
         levelCurrent = MC_GameManager.Instance.mapMana?.currentLevel;
         cappingTimeCount = ParseCappingTime(RemoteItemText(RemoteCappingTime));
         ActionTrigger[TagDeadZone] = ActionDeadZone;
