@@ -20,6 +20,8 @@ public sealed class CourseRun : IDisposable
         });
         MapIndex = map;
         Assert.True(World.RunUntilLoaded());
+        // Past the menu's parking of the player at the start, as the loading overlay is in the game.
+        World.Host.RunSeconds(0.2f);
         World.Map.Rw_ContinueGame();
         World.Host.RunFrames(2);
     }
