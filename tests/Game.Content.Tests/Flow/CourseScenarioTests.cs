@@ -113,7 +113,7 @@ public sealed class CourseScenarioTests : IDisposable
 
     private const float StartYaw = Game.Player.MC_PlayerProcessing.StartYaw;
 
-    private static float MC_EnemyManagerRotation(int order) => Game.Course.Enemies.MC_EnemyManager.Ins!.GetCheckPoint(order)!.rotation;
+    private static float CheckpointYaw(int order) => Game.Course.Enemies.MC_EnemyManager.Ins!.GetCheckPoint(order)!.rotation;
 
     [Fact]
     public void NextMapTrigger_BringsThePlayerToTheNextMapsStart_WithoutALevelFinish()
