@@ -39,6 +39,8 @@ public static class MapScenes
         floor.Transform.LocalPosition = new Vector3(0, -0.5f, 45);
         floor.IsStatic = true;
         floor.GameObject.AddComponent<BoxCollider>();
+        // Walkable ground: the fall watch's probe stops at it, so only a drop over a dead zone is danger.
+        floor.GameObject.Layer = Layers.Ground;
 
         CourseBuilder.Build(root.Transform, type, start, final);
         for (int i = 0; i < 4; i++)

@@ -129,6 +129,8 @@ public sealed class CourseScenarioTests : IDisposable
         Assert.Equal(0, MC_SavePref.GetIdOrder());
         Assert.Equal(MapScenes.Map2Start, PlayerAt);
         Assert.Empty(Events("level_finish"));
+        // The map's enemy manager was ready on both loads: the overlay never needed its watchdog.
+        Assert.Empty(Events("loadfirstgame"));
     }
 
     [Fact]

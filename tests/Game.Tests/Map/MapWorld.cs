@@ -56,6 +56,7 @@ public sealed class MapWorld : IDisposable
         Processing.PathPlayerUi = playerGo.AddComponent<MC_PathPlayerUi>();
         Booster = playerGo.AddComponent<MC_BoosterPlayer>();
         playerGo.AddComponent<MC_PlayerMoveController>();
+        playerGo.AddComponent<MC_PlayerController>();
         Collider = playerGo.AddComponent<CharacterController>();
         Collider.Height = 2f;
         Collider.Radius = 0.45f;

@@ -24,7 +24,7 @@ public sealed class GoalAndSkipTests : IDisposable
         Prefs.SetInt("TeddyBear", 2);
         Run.Put(MapWorld.EndOf(2));
         Assert.True(Run.World.Enemies.isFinishGame);
-        Assert.False(Run.World.Processing.playerController is { isPlaying: true });
+        Assert.False(Run.World.Processing.playerController!.isPlaying);
         Assert.Equal(0, Prefs.GetInt("TeddyBear", 0));
         Run.World.Host.RunSeconds(2.1f);
         Assert.True(Run.World.WinScreen.ActiveSelf);
