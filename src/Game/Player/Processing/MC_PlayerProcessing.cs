@@ -38,6 +38,7 @@ public partial class MC_PlayerProcessing : Behaviour
     private const int RemoteNoAdsKelpo = 21;
     private const int RemoteNoAdsMrMix = 22;
 
+    /// <summary>Carried for the debug component; no play rule reads it.</summary>
     public int playerLives = 3;
 
     /// <summary>Animator of the visible model; the death, idle, win and fall parameters are set on it.</summary>
@@ -175,6 +176,9 @@ public partial class MC_PlayerProcessing : Behaviour
     /// <summary>The capping test divides by the period, so anything but a positive whole number reads as the default.</summary>
     public static int ParseCappingTime(string text)
         => int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : DefaultCappingTimeCount;
+
+    /// <summary>Lives from the saved "Health"; nothing in play calls it.</summary>
+    public void UpdateStats() => playerLives = Prefs.GetInt(MC_SavePref.KeyHealth, 3);
 
     private static string RemoteItemText(int id)
     {
