@@ -7,6 +7,9 @@ namespace Engine.Timeline;
 [Serializable]
 public abstract class TimelineTrack
 {
+    // Public so that instantiating a template copies its tracks (the copier takes only such classes).
+    public TimelineTrack() { }
+
     public string Name { get; set; } = "";
 
     /// <summary>A muted track neither applies its state nor fires its cues.</summary>
