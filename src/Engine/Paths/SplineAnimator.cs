@@ -86,7 +86,12 @@ public sealed class SplineAnimator : Behaviour
     public float ElapsedTime
     {
         get => float.IsInfinity(TotalDuration) ? 0f : _progress * TotalDuration;
-        set => NormalizedTime = TotalDuration > 0f && !float.IsInfinity(TotalDuration) ? value / TotalDuration : 1f;
+        set
+        {
+            float total = TotalDuration;
+            if (float.IsInfinity(total)) return;   // at speed 0 no time reaches anywhere
+            NormalizedTime = total > 0f ? value / total : value > 0f ? 1f : 0f;
+        }
     }
 
     /// <summary>Fires when the end is reached without looping.</summary>

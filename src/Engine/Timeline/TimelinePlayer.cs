@@ -7,6 +7,7 @@ namespace Engine.Timeline;
 /// Plays tracks on one clock: each frame the playhead moves on by game time (or unscaled time), every track
 /// takes its state at the new time and the cues passed on the way fire. Setting <see cref="Time"/> seeks:
 /// states follow at once, cues in between do not fire. Cues at the very time play starts from do fire.
+/// Switching the player's object off stops it.
 /// </summary>
 public sealed class TimelinePlayer : Behaviour
 {
@@ -104,6 +105,9 @@ public sealed class TimelinePlayer : Behaviour
     {
         if (PlayOnStart) Play();
     }
+
+    // A cutscene whose director goes away (its map unloaded, its object switched off) must not keep the camera or the sound.
+    protected override void OnDisable() => Stop();
 
     protected override void Update()
     {

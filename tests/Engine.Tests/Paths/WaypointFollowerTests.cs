@@ -148,6 +148,18 @@ public class WaypointFollowerTests
     }
 
     [Fact]
+    public void Follower_LoopingAnOpenPath_WalksStraightBackToTheFirstWaypoint()
+    {
+        using var walk = new Walk(4f, new Vector3(2, 0, 0), new Vector3(2, 0, 2));
+        walk.Follower.Loop = true;
+        walk.Follower.Play();
+        walk.Host.RunFrames(7);
+        Assert.Equal(new[] { 0, 1, 0 }, walk.Reached);
+        Near(new Vector3(2, 0, 1), walk.Position);
+        Assert.Empty(walk.FinishedFrames);
+    }
+
+    [Fact]
     public void Follower_OnAPathComponent_FollowsItsPointsWhereTheyStandNow()
     {
         using var walk = new Walk();

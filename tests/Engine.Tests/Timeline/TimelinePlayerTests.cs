@@ -205,6 +205,19 @@ public class TimelinePlayerTests
     }
 
     [Fact]
+    public void SwitchedOff_Midway_StopsAndGivesTheCameraBack()
+    {
+        using var scene = new Cutscene();
+        scene.Player.Play();
+        scene.Run(10);
+        scene.Player.GameObject.SetActive(false);
+        Assert.False(scene.Player.IsPlaying);
+        Assert.False(scene.Source.IsPlaying);
+        Assert.Equal("Follow", scene.Live?.Name);
+        Assert.Equal(new[] { 10 }, scene.StoppedFrames);
+    }
+
+    [Fact]
     public void Replayed_AfterFinishing_StartsFromTheBeginningAndFiresItsCuesAgain()
     {
         using var scene = new Cutscene();
