@@ -161,12 +161,15 @@ public sealed class WaypointFollower : Behaviour
         float budget = _speed * deltaTime;
         bool ended = false;
         _reached.Clear();
-        float budgetAtLap = -1f;
+        float budgetAtLap = budget;
         for (int legs = 0; ; legs++)
         {
             // A loop whose waypoints all coincide would go round for ever without using any distance.
-            if (legs == routeLength) budgetAtLap = budget;
-            else if (legs > routeLength && budget >= budgetAtLap) break;
+            if (legs > 0 && legs % routeLength == 0)
+            {
+                if (budget >= budgetAtLap) break;
+                budgetAtLap = budget;
+            }
 
             Vector3 target = _points[_route % n];
             float distance = Vector3.Distance(at, target);
