@@ -114,10 +114,9 @@ public sealed class TimelinePlayer : Behaviour
         if (_playing) Advance(UseUnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.DeltaTime);
     }
 
-    /// <summary>Moves the playhead on by some seconds as a frame of play would.</summary>
-    public void Advance(float seconds)
+    private void Advance(float seconds)
     {
-        if (!_playing || !(seconds >= 0f)) return;
+        if (!(seconds >= 0f)) return;
         float duration = Duration;
         float from = _time, to = from + seconds;
         if (to < duration)
