@@ -58,9 +58,17 @@ public sealed class MC_UserInput : Behaviour
         rightScreenInput?.OnEndTouch();
     }
 
-    private void OnMoveVectorUpdate(Vector2 v)
+    private void OnMoveVectorUpdate(Vector2 v) => ReportMove(v);
+
+    /// <summary>
+    /// The one way a move vector reaches its receivers, from the pad, the keys or a stick: not while
+    /// <see cref="enableMoveVector"/> is off. True when it was passed on.
+    /// </summary>
+    public bool ReportMove(Vector2 v)
     {
-        if (enableMoveVector) UpdateMove?.Invoke(v);
+        if (!enableMoveVector) return false;
+        UpdateMove?.Invoke(v);
+        return true;
     }
 
     private void OnRotateVectorUpdate(Vector2 delta) => UpdateRotate?.Invoke(delta);

@@ -125,9 +125,25 @@ public class AdManager : Behaviour
             Prefs.SetString(AdsSettingKey, builtIn.ToJson());
             return builtIn;
         }
-        if (AdsRemoteSetting.TryParse(stored, out AdsRemoteSetting parsed, out string problem)) return parsed;
-        Debug.LogWarning("Stored ads setting ignored: " + problem);
+        if (ReadSetting(stored, "Stored", out AdsRemoteSetting parsed, out _)) return parsed;
         return builtIn;
+    }
+
+    /// <summary>
+    /// Reads a settings text over the built-in record: a text that is no JSON object is refused with one log
+    /// line; a bad member keeps its built-in value with one log line each (<paramref name="repaired"/>).
+    /// </summary>
+    private bool ReadSetting(string text, string source, out AdsRemoteSetting setting, out bool repaired)
+    {
+        bool ok = AdsRemoteSetting.TryParse(text, iosSetting, out setting, out string problem, out IReadOnlyList<string> bad);
+        repaired = bad.Count > 0;
+        if (!ok)
+        {
+            Debug.LogWarning(source + " ads setting ignored" + (source == "Remote" ? ", the settings in force stay: " : ": ") + problem);
+            return false;
+        }
+        foreach (string line in bad) Debug.LogWarning(source + " ads setting: " + line);
+        return true;
     }
 
     /// <summary>The scene's identifiers, each replaced by its setting when that is given.</summary>
@@ -209,18 +225,14 @@ public class AdManager : Behaviour
                 curSetting = iosSetting.Clone();
                 Prefs.SetString(AdsSettingKey, curSetting.ToJson());
             }
-            else if (AdsRemoteSetting.TryParse(stored, out AdsRemoteSetting parsed, out string problem)) curSetting = parsed;
-            else Debug.LogWarning("Stored ads setting ignored: " + problem);
+            else if (ReadSetting(stored, "Stored", out AdsRemoteSetting parsed, out _)) curSetting = parsed;
         }
         else
         {
-            if (!AdsRemoteSetting.TryParse(value, out AdsRemoteSetting parsed, out string problem))
-            {
-                Debug.LogWarning("Remote ads setting ignored, the settings in force stay: " + problem);
-                return;
-            }
+            if (!ReadSetting(value, "Remote", out AdsRemoteSetting parsed, out bool repaired)) return;
             curSetting = parsed;
-            Prefs.SetString(AdsSettingKey, value);
+            // A repaired record is stored as it is in force, so the next start reads it without complaint.
+            Prefs.SetString(AdsSettingKey, repaired ? parsed.ToJson() : value);
         }
 
         if (!curSetting.IsUseAppOpenAd)
