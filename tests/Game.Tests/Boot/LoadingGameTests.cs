@@ -143,7 +143,7 @@ public sealed class LoadingGameTests : IDisposable
     [InlineData("-2")]
     [InlineData("0")]
     [InlineData("2.5")]
-    public void LoadingTimeThatIsNotAUsableWholeNumber_FallsBackToThreeSeconds(string loadingTime)
+    public void LoadingTime_NotAWholeNumberOfOneOrMore_FallsBackToThreeSeconds(string loadingTime)
     {
         StartLoader(loadingTime);
         Assert.InRange(RunUntilActivated(), 4.5f - Tolerance, 4.5f + Tolerance);

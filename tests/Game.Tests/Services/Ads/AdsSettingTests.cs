@@ -79,7 +79,7 @@ public sealed class AdsSettingTests
     [Theory]
     [InlineData("{not json")]
     [InlineData("[]")]
-    public void MalformedRemoteSetting_KeepsTheSettingsInForce_StoresNothing_AndLogsOneLine(string remote)
+    public void RemoteSetting_ThatIsNoJsonObject_KeepsTheSettingsInForce_StoresNothing_AndLogsOneLine(string remote)
     {
         string fetched = "{ \"test_android\": " + System.Text.Json.JsonSerializer.Serialize(remote) + " }";
         using var w = new AdTestWorld(new AdsRemoteSetting { TimeBetweenShowFull = 33, IsUseAppOpenAd = false }, remoteJson: fetched);
