@@ -1,3 +1,4 @@
+using API.Common;
 using System.Collections;
 using API.LogEvent;
 using API.RemoteConfig;
@@ -12,7 +13,7 @@ namespace API.Ads;
 /// answers its callback at most once, and exactly once unless a later request of the same format replaces it:
 /// at once when refused, one frame after the reward or the close when shown.
 /// </summary>
-public class AdManager : Behaviour
+public class AdManager : KeptAliveService<AdManager>
 {
     public const string AdsSettingKey = "AdsSetting";
     public const string NumInterShowedKey = "NumInterShowed";
@@ -20,8 +21,6 @@ public class AdManager : Behaviour
     public const string NumAOAShowedKey = "NumAOAShowed";
     public const string LastTimeRefocusShowKey = "LastTimeRefocusShow";
     public const string NoSetting = "O";
-
-    private static readonly WorldLocal<AdManager> Instance = new();
 
     public AdsRemoteSetting androidSetting = new();
     public AdsRemoteSetting iosSetting = new();
@@ -66,8 +65,6 @@ public class AdManager : Behaviour
     private bool _subscribed;
     private bool _paused, _unfocused, _inBackground;
 
-    public static AdManager? Ins => EngineObject.IsAlive(Instance.Value) ? Instance.Value : null;
-
     public LocalAdNetwork Network => _network ??= LocalAdNetwork.Current;
 
     public bool IsOffAds => curSetting.IsOffAds;
@@ -83,16 +80,8 @@ public class AdManager : Behaviour
 
     // ---- creation -----------------------------------------------------------------------------
 
-    protected override void Awake()
+    protected override void AwakeService()
     {
-        if (Ins is { } other && !ReferenceEquals(other, this))
-        {
-            Destroy(Transform.Root.GameObject);
-            return;
-        }
-        Instance.Value = this;
-        DontDestroyOnLoad(Transform.Root.GameObject);
-
         SettingsDocument settings = Settings.Current;
         androidFirebaseKey = settings.GetString("services.ads.settingsKey", androidFirebaseKey);
         curSetting = LoadStoredSetting();
@@ -110,8 +99,8 @@ public class AdManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(Instance.Value, this)) return;
-        Instance.Value = null;
+        if (!IsTheInstance) return;
+        base.OnDestroy();
         Unsubscribe();
     }
 
