@@ -2,7 +2,7 @@ using Engine.Mathematics;
 using Engine.Objects;
 using Engine.UI;
 using Game.Boot;
-using Game.Content.Prefabs;
+using TesselExtension.Ui;
 
 namespace Game.Content.Scenes;
 
