@@ -1,6 +1,6 @@
-using API.Common;
 using System.Collections;
 using API.Ads;
+using API.Common;
 using API.RemoteConfig;
 using Game.Services.Platform.Notifications;
 

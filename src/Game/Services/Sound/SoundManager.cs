@@ -1,5 +1,5 @@
-using API.Common;
 using System.Collections;
+using API.Common;
 using Engine.Audio;
 using TesselExtension.Packages.Audio;
 
