@@ -63,12 +63,7 @@ public sealed class MenuFlowScenarioTests : IDisposable
         int clicks = 0;
         Action count = () => clicks++;
         button.OnClick.AddListener(count);
-        host.Input.MoveMouse(at);
-        host.Step();
-        host.Input.Press(MouseButton.Left);
-        host.Step();
-        host.Input.Release(MouseButton.Left);
-        host.Step();
+        host.ClickMouseAt(at);
         host.Enter();
         button.OnClick.RemoveListener(count);
         Assert.Equal(1, clicks);
