@@ -266,6 +266,7 @@ public partial class AdManager : KeptAliveService<AdManager>
     private int Level() => levelPrefString.Length == 0 ? defaultLevel : Prefs.GetInt(levelPrefString, defaultLevel);
 
     private static LogEventManager? Events => LogEventManager.Ins;
+
     // ---- revenue ------------------------------------------------------------------------------
 
     private void OnRevenuePaid(string unit, AdInfo info)
