@@ -4,7 +4,7 @@
 set -euo pipefail
 
 runtime=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxext6 libxrender1 libasound2)
-testing=(xvfb xauth)
+testing=(xvfb xauth xdotool)
 wanted=("${runtime[@]}")
 if [ "${1:-}" != "--runtime-only" ]; then wanted+=("${testing[@]}"); fi
 

@@ -321,18 +321,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>A soft round spot, dark in the middle, for blob shadows.</summary>
     internal static Engine.Rendering.Texture2D BlobTexture(int size)
     {
-        var t = new Engine.Rendering.Texture2D(size, size) { Repeat = false };
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                // solid core, soft rim
-                float a = Mathf.Clamp01((1f - d) / 0.6f);
-                t.SetPixel(x, y, new Color(1, 1, 1, a * a * (3f - 2f * a)));
-            }
-        t.Apply();
-        return t;
+        return Engine.UI.SpriteFactory.Paint(size, size, (px, py) =>
+        {
+            float dx = px / size * 2f - 1f, dy = py / size * 2f - 1f;
+            float d = MathF.Sqrt(dx * dx + dy * dy);
+            // solid core, soft rim
+            float a = Mathf.Clamp01((1f - d) / 0.6f);
+            return a * a * (3f - 2f * a);
+        });
     }
 
     public void Dispose()

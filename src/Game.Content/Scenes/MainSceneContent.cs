@@ -128,6 +128,7 @@ public static class MainSceneContent
         overlay.UiInput = ui.TouchPad;
         overlay.shoppopup = ui.ShopPopup;
         overlay.cameraStart = startCamera;
+        overlay.mapErrorMessage = ui.Menu.MapError.GameObject;
 
         new GameObject("TutorialUi").AddComponent<MC_TuturialUi>();
 

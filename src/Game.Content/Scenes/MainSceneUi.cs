@@ -2,7 +2,7 @@ using Engine.Mathematics;
 using Engine.Objects;
 using Engine.UI;
 using Game.Boot;
-using Game.Content.Prefabs;
+using TesselExtension.Ui;
 
 namespace Game.Content.Scenes;
 
@@ -43,7 +43,8 @@ public static class MainSceneUi
         Image SoundImage,
         Button FreePad,
         Button FourWayPad,
-        Button CloseSettings);
+        Button CloseSettings,
+        Text MapError);
 
     /// <summary>The HUD's controls and read-outs.</summary>
     public sealed record HudParts(
@@ -80,6 +81,8 @@ public static class MainSceneUi
     private static readonly Color Soft = new(1f, 1f, 1f, 0.85f);
 
     public const string KeyHintText = "WASD / arrows move   ·   right mouse drag: camera   ·   Space jump   ·   Shift / C slide   ·   Esc pause";
+
+    public const string MapErrorText = "The map could not be loaded. Press Play to try again.";
 
     public static Roots Build()
     {
@@ -125,6 +128,10 @@ public static class MainSceneUi
         Button play = TextButton(mainMenu.Transform, "Play", "Play", Play, new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(320, 90), 44f);
         Button newGame = TextButton(mainMenu.Transform, "NewGame", "New game", Cool, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(320, 76));
         Button settings = TextButton(mainMenu.Transform, "Settings", "Settings", Warm, new Vector2(0.5f, 0f), new Vector2(0, 65), new Vector2(240, 64), 30f);
+        // Shown by the loading overlay when the map could not be loaded; Play then tries again.
+        Text mapError = UiParts.Label(mainMenu.Transform, "MapError", MapErrorText, 30f, new Vector2(0.5f, 0f), new Vector2(0, 340), 900f);
+        mapError.Color = new Color(1f, 0.35f, 0.3f);
+        mapError.GameObject.SetActive(false);
 
         GameObject confirm = Popup(mainMenu.Transform, "ConfirmNewGame", "Start again from the beginning?\nYour checkpoint will be lost.");
         Button yes = TextButton(confirm.Transform, "Yes", "Start over", Warm, Center, new Vector2(-120, -90), new Vector2(200, 70));
@@ -137,7 +144,7 @@ public static class MainSceneUi
         Button fourWay = TextButton(panel.Transform, "FourWayPad", "4-way pad", Cool, Center, new Vector2(120, -80), new Vector2(200, 60), 28f);
         Button close = TextButton(panel.Transform, "Close", "Close", Warm, Center, new Vector2(0, -165), new Vector2(200, 60), 28f);
 
-        return (mainMenu, new MenuRoots(play, newGame, settings, confirm, yes, no, panel, music, musicImage, sound, soundImage, free, fourWay, close));
+        return (mainMenu, new MenuRoots(play, newGame, settings, confirm, yes, no, panel, music, musicImage, sound, soundImage, free, fourWay, close, mapError));
     }
 
     private static (GameObject, HudParts, Image, Button) BuildHud(Transform hud)

@@ -45,6 +45,12 @@ public static class MainSceneUiWiring
         On(m.Play, () =>
         {
             menu.AudioClick();
+            // No map to play (its load failed): start "MainScene" again, which tries the map again.
+            if (map.loadFailed)
+            {
+                menu.LoadSceneAgain();
+                return;
+            }
             map.Rw_ContinueGame();
             menu.StartTime();
         });
@@ -95,6 +101,7 @@ public static class MainSceneUiWiring
         gm.clockCounter = clock;
 
         DesktopControls desktop = new GameObject("DesktopControls").AddComponent<DesktopControls>();
+        desktop.userInput = router;
         desktop.jumpButton = ui.JumpButton;
         desktop.slideButton = h.Slide;
         desktop.menu = menu;

@@ -406,4 +406,21 @@ public class ControllerSimpleMoveTests
         Assert.InRange(cc.Transform.Position.Y, 0f, 0.1f);
         Assert.True(cc.IsGrounded);
     }
+
+    [Fact]
+    public void Collider_PlacedAfterAMoveInTheSameFrame_BlocksTheNextMove()
+    {
+        using var w = new PhysicsWorld();
+        var player = new GameObject("P");
+        player.Transform.Position = new Vector3(-4, 1, 0);
+        var cc = player.AddComponent<CharacterController>();
+        w.Host.RunFrames(3);
+        var wall = new GameObject("W");
+        wall.AddComponent<BoxCollider>().Size = new Vector3(1, 4, 4);
+        wall.Transform.Position = new Vector3(20, 1, 0);
+        cc.Move(new Vector3(0.01f, 0, 0));
+        wall.Transform.Position = new Vector3(-2, 1, 0);
+        cc.Move(new Vector3(4f, 0, 0));
+        Assert.True(player.Transform.Position.X < -2.4f, $"walked through the wall to x = {player.Transform.Position.X}");
+    }
 }

@@ -25,12 +25,16 @@ internal sealed class GameLaunch : IDisposable
 
     /// <param name="userSettings">Written as the folder's settings.json first, when given.</param>
     /// <param name="keepProgress">Progress in the folder's file (survives to the next launch) or in memory.</param>
-    public HeadlessHost Launch(string? userSettings = null, bool keepProgress = true)
+    /// <param name="leaveOutScene">A build index the game's scenes are registered without, as if it failed to load.</param>
+    public HeadlessHost Launch(string? userSettings = null, bool keepProgress = true, int? leaveOutScene = null)
     {
         string settingsPath = Path.Combine(Folder, DataFolder.SettingsFileName);
         if (userSettings is not null) File.WriteAllText(settingsPath, userSettings);
+        var all = new SceneRegistry();
+        GameScenes.RegisterAll(all);
         var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
+        foreach (SceneDefinition scene in all.All)
+            if (scene.BuildIndex != leaveOutScene) registry.Register(scene.BuildIndex, scene.Name, scene.Build);
         var host = new HeadlessHost(new WorldOptions
         {
             Scenes = registry,

@@ -18,7 +18,9 @@ namespace Game.Content.Tests.Menu;
 /// <summary>
 /// The menu flow from launch on a headless host: play resumes at the saved checkpoint, Esc pauses, Resume
 /// goes on, Home reaches the menu, Play goes back in, and New game asks before starting over. After each
-/// step the active UI roots, the time scale and the saved keys are checked.
+/// step the active UI roots, the time scale and the saved keys are checked. On every screen at least one
+/// button is pressed as a player presses it, with the mouse on its rectangle (<see cref="Press"/>), so the
+/// pointer routing to it is part of the test; the others are clicked directly.
 /// </summary>
 public sealed class MenuFlowScenarioTests : IDisposable
 {
@@ -43,6 +45,28 @@ public sealed class MenuFlowScenarioTests : IDisposable
         Button button = Find(name).GetComponent<Button>()!;
         Assert.True(button.GameObject.ActiveInHierarchy, name + " is not shown");
         button.OnClick.Invoke();
+    }
+
+    /// <summary>
+    /// Presses a shown button through the pointer path: the mouse moved onto the middle of its rectangle, the
+    /// left button down for a frame and up again. Fails if something else is on top there or no click came.
+    /// </summary>
+    private static void Press(HeadlessHost host, string name)
+    {
+        Button button = Find(name).GetComponent<Button>()!;
+        Assert.True(button.GameObject.ActiveInHierarchy, name + " is not shown");
+        Engine.Rendering.Rect r = button.GameObject.GetComponent<RectTransform>()!.WorldBounds;
+        var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        GameObject? top = EventSystem.RaycastTop(at);
+        Assert.True(top != null && (top == button.GameObject || top.Transform.IsChildOf(button.Transform)), $"{name} is covered by {top?.Name ?? "nothing"}");
+
+        int clicks = 0;
+        Action count = () => clicks++;
+        button.OnClick.AddListener(count);
+        host.ClickMouseAt(at);
+        host.Enter();
+        button.OnClick.RemoveListener(count);
+        Assert.Equal(1, clicks);
     }
 
     /// <summary>The shown object of that name under the main canvas, else any of that name.</summary>
@@ -87,7 +111,7 @@ public sealed class MenuFlowScenarioTests : IDisposable
     }
 
     [Fact]
-    public void PlayPauseResumeHomePlayNewGame()
+    public void MenuFlow_FromLaunchThroughPauseHomeAndNewGame_ShowsTheRightScreensAndKeepsTheSave()
     {
         var store = new KeyValueStore(ProgressFile);
         store.SetInt("idMap", 0);
@@ -104,15 +128,16 @@ public sealed class MenuFlowScenarioTests : IDisposable
         Vector3 checkpoint = Gm.playerBehaviour!.Transform.Position;
         Assert.True(checkpoint.Z > MapScenes.Map1Start.Z + 10f, $"player at {checkpoint}");
 
-        // Esc pauses.
-        Tap(host, Key.Escape);
+        // The HUD's pause button pauses, and so does Esc.
+        Press(host, "PauseButton");
         Assert.Equal(new Shown(false, true, true, false, false, 0f), Now());
         AssertRunAtCheckpointTwo();
+        Press(host, "Resume");
+        Tap(host, Key.Escape);
+        Assert.Equal(new Shown(false, true, true, false, false, 0f), Now());
 
         // Resume.
-        Click("Resume");
-        host.Step();
-        host.Enter();
+        Press(host, "Resume");
         Assert.Equal(new Shown(false, true, false, false, false, 1f), Now());
         Assert.True(Gm.playerAbleToMove);
 
@@ -131,10 +156,14 @@ public sealed class MenuFlowScenarioTests : IDisposable
         Assert.Equal(GameScenes.Map1, SceneManager.GetActiveScene().Name);
         AssertRunAtCheckpointTwo();
 
+        // The settings panel opens and closes over the menu.
+        Press(host, "Settings");
+        Assert.True(Root("SettingsPanel").ActiveSelf);
+        Press(host, "Close");
+        Assert.False(Root("SettingsPanel").ActiveSelf);
+
         // Play: back at the checkpoint.
-        Click("Play");
-        host.Step();
-        host.Enter();
+        Press(host, "Play");
         Assert.Equal(new Shown(false, true, false, false, false, 1f), Now());
         Assert.True(Gm.playerAbleToMove);
         Assert.Equal(checkpoint, Gm.playerBehaviour!.Transform.Position);
@@ -148,7 +177,7 @@ public sealed class MenuFlowScenarioTests : IDisposable
         host.Enter();
         Click("NewGame");
         Assert.Equal(new Shown(true, false, false, true, false, 1f), Now());
-        Click("No");
+        Press(host, "No");
         Assert.Equal(new Shown(true, false, false, false, false, 1f), Now());
         AssertRunAtCheckpointTwo();
 
@@ -250,7 +279,7 @@ public sealed class MenuFlowScenarioTests : IDisposable
     }
 
     [Fact]
-    public void DecliningTheWatchAdOffer_UnpausesAndGoesToTheMenuOnTheFirstMap()
+    public void WatchAdOffer_Declined_UnpausesAndGoesToTheMenuOnTheFirstMap()
     {
         var store = new KeyValueStore(ProgressFile);
         store.SetInt("idMap", 1);
@@ -261,7 +290,7 @@ public sealed class MenuFlowScenarioTests : IDisposable
 
         Gm.menuManager!.SetPause(true);
         Gm.menuManager.ActivateMenu(Gm.adMenu);
-        Click("No");
+        Press(host, "No");
         Assert.Equal(1f, Engine.Timing.Time.TimeScale);
         Assert.True(RunUntil(host, () => InMenu() && SceneManager.GetActiveScene().Name == GameScenes.Map1, 600));
         Assert.Equal(0, MC_SavePref.GetIdMap());

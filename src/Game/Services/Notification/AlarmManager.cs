@@ -1,5 +1,6 @@
 using System.Collections;
 using API.Ads;
+using API.Common;
 using API.RemoteConfig;
 using Game.Services.Platform.Notifications;
 
@@ -10,34 +11,14 @@ namespace API.Notification;
 /// day for the next 31 days (today included). The old schedule is cleared first; the clean-up and the
 /// booking run side by side, a step per frame each.
 /// </summary>
-public class AlarmManager : Behaviour
+public class AlarmManager : KeptAliveService<AlarmManager>
 {
     public const string AlarmSettingKey = "AlarmSetting";
     public const int Days = 31;
 
-    private static readonly WorldLocal<AlarmManager> Instance = new();
-
     public ListNotificationSetting NotificationSettings = new();
 
-    public static AlarmManager? Ins => EngineObject.IsAlive(Instance.Value) ? Instance.Value : null;
-
-    protected override void Awake()
-    {
-        if (Ins is { } other && !ReferenceEquals(other, this))
-        {
-            Destroy(Transform.Root.GameObject);
-            return;
-        }
-        Instance.Value = this;
-        DontDestroyOnLoad(Transform.Root.GameObject);
-    }
-
     protected override void Start() => RegisterAlarm();
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance.Value, this)) Instance.Value = null;
-    }
 
     public void RegisterAlarm()
     {

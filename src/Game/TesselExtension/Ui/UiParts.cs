@@ -1,12 +1,17 @@
-using Engine.Mathematics;
-using Engine.Objects;
 using Engine.UI;
 
-namespace Game.Content.Prefabs;
+namespace TesselExtension.Ui;
 
-/// <summary>Small builders for the plain UI of the boot and main scenes.</summary>
+/// <summary>
+/// Small builders for plain UI made in code: the boot and main scenes, and the service stand-ins' dialogs,
+/// toasts, ad cards and banner.
+/// </summary>
 public static class UiParts
 {
+    /// <summary>The anchor at the middle of the parent.</summary>
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>An empty UI object under <paramref name="parent"/>.</summary>
     public static GameObject Child(Transform parent, string name, bool active = true)
     {
         var go = new GameObject(name);
@@ -30,26 +35,44 @@ public static class UiParts
         return go;
     }
 
-    public static Image Panel(Transform parent, string name, Color color, Vector2 anchor, Vector2 offset, Vector2 size)
+    /// <summary>A nine-sliced image of <paramref name="sprite"/>, not yet placed.</summary>
+    public static Image Sliced(Transform parent, string name, Sprite sprite, Color color, bool raycastTarget = true)
     {
         Image image = Child(parent, name).AddComponent<Image>();
-        image.Sprite = SpriteFactory.RoundedRect(14);
+        image.Sprite = sprite;
         image.Type = ImageType.Sliced;
         image.Color = color;
+        if (!raycastTarget) image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A rounded panel, placed.</summary>
+    public static Image Panel(Transform parent, string name, Color color, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        Image image = Sliced(parent, name, SpriteFactory.RoundedRect(14), color);
         image.RectTransform.Place(anchor, offset, size);
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string value, float size, Vector2 anchor, Vector2 offset, float width = 1000f)
+    /// <summary>A centred line of text that takes no pointer events, in a box of <paramref name="box"/> around its place.</summary>
+    public static Text PlainText(Transform parent, string name, string value, float size, Color? color, Vector2 anchor, Vector2 offset, Vector2 box)
     {
         Text text = Child(parent, name).AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
+        if (color is { } c) text.Color = c;
         text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        text.RectTransform.Place(anchor, offset, box);
+        return text;
+    }
+
+    /// <summary>An outlined label for the scenes' own screens.</summary>
+    public static Text Label(Transform parent, string name, string value, float size, Vector2 anchor, Vector2 offset, float width = 1000f)
+    {
+        Text text = PlainText(parent, name, value, size, null, anchor, offset, new Vector2(width, size * 1.4f));
         text.OutlineColor = new Color(0, 0, 0, 0.5f);
         text.OutlineWidth = 2f;
-        text.RaycastTarget = false;
-        text.RectTransform.Place(anchor, offset, new Vector2(width, size * 1.4f));
         return text;
     }
 
