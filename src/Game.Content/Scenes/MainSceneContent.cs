@@ -11,7 +11,7 @@ using Game.Interface.Popup;
 using Game.Interface.Shop;
 using Game.Interface.Tutorial;
 using Game.Player.Input;
-using Game.Course.Enemies;
+using Game.Interface.Progress;
 using Game.Course.Map;
 using Game.Course.Toys;
 
@@ -19,7 +19,8 @@ namespace Game.Content.Scenes;
 
 /// <summary>
 /// "MainScene": the game manager and its references, the UI roots, the loading overlay, the menu and
-/// gameplay cameras, the player stand-in and the map manager that brings in the saved map.
+/// gameplay cameras, the popups, the player stand-in and the map manager that brings in the saved map
+/// (whose scene brings its own course and enemy manager).
 /// </summary>
 public static class MainSceneContent
 {
@@ -27,8 +28,7 @@ public static class MainSceneContent
     {
         if (MC_TickManager.Ins == null) new GameObject("TickManager").AddComponent<MC_TickManager>();
         new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
-        new GameObject("EnemyManager").AddComponent<MC_EnemyManager>();
-        new GameObject("PopupManager").AddComponent<MC_PopupManager>();
+        MC_PopupManager popups = new GameObject("PopupManager").AddComponent<MC_PopupManager>();
         new GameObject("SettingPlaying").AddComponent<MC_SettingPlaying>();
 
         MC_ShopProcess shop = new GameObject("ShopSkin").AddComponent<MC_ShopProcess>();
@@ -111,6 +111,13 @@ public static class MainSceneContent
         gm.playerCamAbleToTrack = true;
 
         MainSceneUiWiring.Wire(ui, gm, menu, map, player.Input, followCam);
+
+        MainScenePopups.Build(popups);
+        popups.PlayerBehaviourBaby = player.Processing;
+        player.Processing.camPlayer = camController;
+        player.Processing.playerRotation = player.Model;
+        player.Processing.charactorPl = player.Model;
+        player.Processing.PathPlayerUi = new GameObject("PathPlayerUi").AddComponent<MC_PathPlayerUi>();
 
         map.levelDataInfo = MapScenes.Levels();
         map._player = player.Booster;

@@ -235,7 +235,7 @@ public static class MainSceneUi
         return button;
     }
 
-    private static Button TextButton(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize = 34f)
+    internal static Button TextButton(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize = 34f)
     {
         Image image = UiParts.Panel(parent, name, color, anchor, offset, size);
         UiParts.Label(image.Transform, "Label", label, fontSize, Center, Vector2.Zero, size.X);
@@ -257,7 +257,7 @@ public static class MainSceneUi
         return (button, icon);
     }
 
-    private static GameObject Popup(Transform root, string name, string message, Vector2? windowSize = null, Vector2? messageOffset = null)
+    internal static GameObject Popup(Transform root, string name, string message, Vector2? windowSize = null, Vector2? messageOffset = null)
     {
         GameObject go = UiParts.Root(root, name, Dim, active: false);
         // The dimmed backdrop takes the clicks, so nothing under a pop-up reacts.

@@ -120,6 +120,9 @@ public static class MainSceneUiWiring
         On(p.NextStage, () =>
         {
             menu.AudioClick();
+            // After the final goal the level-up goes back to the first map, which starts from its beginning.
+            menu.SetLvUp();
+            menu.ResetData();
             map.OnNextStage();
             menu.ShowInterLoadGame();
         });

@@ -7,8 +7,8 @@ using Game.Course.Map;
 namespace Game.Content.Scenes;
 
 /// <summary>
-/// The three map scenes as placeholders until their courses land: a floor, a few blocks and the checkpoint
-/// respawn points in course order. The order of <see cref="Levels"/> decides which map each "idMap" names.
+/// The three map scenes as placeholders until their courses land: a floor, a few blocks and a straight
+/// course of checkpoints; the first two end at the way to the next map, the last at the goal line. The order of <see cref="Levels"/> decides which map each "idMap" names.
 /// </summary>
 public static class MapScenes
 {
@@ -23,11 +23,11 @@ public static class MapScenes
         new(4, Map3Start, 40f),
     ];
 
-    public static void BuildMap1() => Build(MapType.Kelpo, new Color(0.55f, 0.78f, 0.45f), new Color(0.95f, 0.35f, 0.3f), Map1Start);
-    public static void BuildMap2() => Build(MapType.Dentist, new Color(0.62f, 0.8f, 0.88f), new Color(0.3f, 0.6f, 0.95f), Map2Start);
-    public static void BuildMap3() => Build(MapType.MrMix, new Color(0.95f, 0.85f, 0.6f), new Color(0.7f, 0.4f, 0.9f), Map3Start);
+    public static void BuildMap1() => Build(MapType.Kelpo, new Color(0.55f, 0.78f, 0.45f), new Color(0.95f, 0.35f, 0.3f), Map1Start, false);
+    public static void BuildMap2() => Build(MapType.Dentist, new Color(0.62f, 0.8f, 0.88f), new Color(0.3f, 0.6f, 0.95f), Map2Start, false);
+    public static void BuildMap3() => Build(MapType.MrMix, new Color(0.95f, 0.85f, 0.6f), new Color(0.7f, 0.4f, 0.9f), Map3Start, true);
 
-    private static void Build(MapType type, Color floorColor, Color blockColor, Vector3 start)
+    private static void Build(MapType type, Color floorColor, Color blockColor, Vector3 start, bool final)
     {
         var root = new GameObject("Map" + type);
         root.AddComponent<RenderZone>();
@@ -35,13 +35,14 @@ public static class MapScenes
         var floorMat = new Material("Floor" + type) { MainTexture = Texture2D.Checker(floorColor, new Color(floorColor.R * 0.9f, floorColor.G * 0.9f, floorColor.B * 0.9f)) };
         floorMat.MainTextureScale = new Vector2(10, 10);
         MeshRenderer floor = MeshRenderer.Create("Floor", MeshPrimitives.Box(), floorMat, root.Transform);
-        floor.Transform.LocalScale = new Vector3(40, 1, 60);
-        floor.Transform.LocalPosition = new Vector3(0, -0.5f, 20);
+        floor.Transform.LocalScale = new Vector3(40, 1, 110);
+        floor.Transform.LocalPosition = new Vector3(0, -0.5f, 45);
         floor.IsStatic = true;
         floor.GameObject.AddComponent<BoxCollider>();
+        // Walkable ground: the fall watch's probe stops at it, so only a drop over a dead zone is danger.
+        floor.GameObject.Layer = Layers.Ground;
 
-        var checkpoints = root.AddComponent<MapCheckpoints>();
-        checkpoints.mapType = type;
+        CourseBuilder.Build(root.Transform, type, start, final);
         for (int i = 0; i < 4; i++)
         {
             float z = start.Z + 8f + i * 8f;
@@ -51,11 +52,6 @@ public static class MapScenes
             block.Transform.LocalScale = new Vector3(2f, 1.5f + 0.5f * i, 2f);
             block.IsStatic = true;
             block.GameObject.AddComponent<BoxCollider>();
-
-            var point = new GameObject("CheckPoint" + (i + 1));
-            point.Transform.SetParent(root.Transform, false);
-            point.Transform.LocalPosition = new Vector3(start.X, start.Y, z + 3f);
-            checkpoints.points.Add(point.Transform);
         }
 
         var sun = new GameObject("Sun");

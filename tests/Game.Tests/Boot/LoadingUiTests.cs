@@ -20,9 +20,8 @@ public sealed class LoadingUiTests : IDisposable
 
     private void Start(Action? beforeStart = null, bool withEnemies = true, Action<MapWorld>? configure = null, bool startMap = true)
     {
-        _world = new MapWorld(startMapManager: false, beforeStart);
+        _world = new MapWorld(startMapManager: false, beforeStart, withEnemies);
         World.Host.Enter();
-        if (!withEnemies) EngineObject.DestroyImmediate(World.Enemies.GameObject);
         GameController.Instance.shopSkin = new GameObject("Shop").AddComponent<MC_ShopProcess>();
         _mainMenu = new GameObject("MainMenu");
         _input = new GameObject("Input");

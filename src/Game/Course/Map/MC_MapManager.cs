@@ -155,7 +155,7 @@ public class MC_MapManager : Behaviour
         if (setupGame)
         {
             StartCoroutine(LoadMapScene(map, () => SetupMapGamePlay(true, false)));
-            if (Processing() is { } processing) processing.currentCheckpointString = "";
+            if (Processing() is { } processing) processing.currentCheckpointString = null;
             MC_SavePref.SetTimePlay();
             LogEventManager.Ins?.LogFirebaseEvent("level_start",
                 [new AnalyticsParameter("level", "-1"), new AnalyticsParameter("time_played", "0")]);

@@ -9,4 +9,9 @@ public class MC_BoosterPlayer : Behaviour
     public bool hasShield { get; private set; }
 
     public void ResetShield() => hasShield = false;
+
+    /// <summary>Dead zones the shield has taken; the shield's points come with the booster's own version.</summary>
+    public int shieldHitsTaken;
+
+    public void SetHpShield() => shieldHitsTaken++;
 }
