@@ -4,7 +4,7 @@ namespace Game.Player.Booster;
 /// Least form of the player's booster component: stands in until the booster's own version lands. The map
 /// manager uses it as the player's position.
 /// </summary>
-public class MC_BoosterPlayer : Behaviour
+public partial class MC_BoosterPlayer : Behaviour
 {
     public bool hasShield { get; private set; }
 
