@@ -38,6 +38,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         Queries = new PhysicsQueries(this);
         _messenger = new ContactMessenger(world);
         Mover = new CharacterMover(this);
+        RenderProbes.Install(this);
     }
 
     /// <summary>The physics of a world, created on first use.</summary>
