@@ -16,6 +16,8 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : WorldSystem, IDisposable
 {
+    public override int Order => SystemOrder.Physics;
+
     private readonly World _world;
     // Slot lists: a zone's colliders leave and join in O(1) each, and contacts keep their registration order.
     private readonly SlotList<PhysicsBody> _bodies = new(static b => ref b.Slot, 256);

@@ -11,6 +11,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry : WorldSystem
 {
+    public override int Order => SystemOrder.Rendering;
+
     private readonly Dictionary<Type, object> _lists = new();
     private readonly List<(Bounds Bounds, int Layer)> _staticBounds = new();
     private long _staticBoundsSignature = -1;

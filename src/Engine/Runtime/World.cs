@@ -16,7 +16,8 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? _current;
 
-    private readonly List<WorldSystem> _systems = new();
+    private readonly List<WorldSystem> _systems = new(); // kept in declared order
+    private WorldSystem[]? _systemPass; // what a phase walks; a system added during a phase joins the next one
     private readonly List<string> _callbackErrors = new();
 
     public World(WorldOptions? options = null)
@@ -87,9 +88,13 @@ public sealed class World : IDisposable
         DebugLog.Active = Log;
     }
 
+    /// <summary>Adds a system at its declared place (<see cref="WorldSystem.Order"/>), whenever it is first needed.</summary>
     public T AddSystem<T>(T system) where T : WorldSystem
     {
-        _systems.Add(system);
+        int at = _systems.Count;
+        while (at > 0 && SystemOrder.Compare(_systems[at - 1], system) > 0) at--;
+        _systems.Insert(at, system);
+        _systemPass = null;
         return system;
     }
 
@@ -145,9 +150,9 @@ public sealed class World : IDisposable
 
     private void RunSystems(SystemPhase phase)
     {
-        for (int i = 0; i < _systems.Count; i++)
+        WorldSystem[] systems = _systemPass ??= _systems.ToArray();
+        foreach (WorldSystem s in systems)
         {
-            WorldSystem s = _systems[i];
             try
             {
                 switch (phase)
