@@ -116,6 +116,8 @@ public static class WindowHost
             audio.Dispose();
             Raylib.CloseWindow();
         }
+        // The game's own quit code counts unless the host already failed on its own account.
+        if (exit == ExitOk && world.Application.QuitRequested) exit = world.Application.ExitCode;
         return exit;
     }
 
