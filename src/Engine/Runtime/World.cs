@@ -26,6 +26,7 @@ public sealed class World : IDisposable
         Options = options;
         Log = options.Log ?? new DebugLog();
         Random = new RandomSource(options.Seed);
+        Clock = options.Clock ?? SystemClock.Instance;
         Time = new TimeState { FixedDeltaTime = options.FixedDeltaTime };
         Registry = options.Scenes ?? new SceneRegistry();
         MakeCurrent();
@@ -51,6 +52,9 @@ public sealed class World : IDisposable
     public DebugLog Log { get; }
     public RandomSource Random { get; }
     public TimeState Time { get; }
+
+    /// <summary>Wall time: real-time hosts measure frames with it, services stamp and space things with it.</summary>
+    public IClock Clock { get; set; }
     public SceneRegistry Registry { get; }
     public InputState Input { get; }
     public ScreenState Screen { get; }

@@ -59,9 +59,6 @@ public class AdManager : Behaviour
     /// <summary>Consecutive app-open load failures; they back off like the interstitial's.</summary>
     public int curRetryAOA;
 
-    /// <summary>Wall-clock time for the return-to-app spacing; tests set their own.</summary>
-    public Func<DateTimeOffset> WallClock = () => DateTimeOffset.Now;
-
     private LocalAdNetwork? _network;
     private bool _subscribed;
     private bool _paused, _unfocused, _inBackground;
@@ -158,7 +155,7 @@ public class AdManager : Behaviour
 
     private DateTimeOffset ReadLastTimeRefocusShow()
     {
-        DateTimeOffset fallback = WallClock().AddDays(-1);
+        DateTimeOffset fallback = Time.Clock.Now.AddDays(-1);
         string text = Prefs.GetString(LastTimeRefocusShowKey, NoSetting);
         if (text == NoSetting) return fallback;
         if (DateTimeOffset.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTimeOffset t)) return t;
@@ -626,7 +623,7 @@ public class AdManager : Behaviour
     public void OnAppPause(bool pause)
     {
         if (!curSetting.IsRefocusShowAds) return;
-        DateTimeOffset now = WallClock();
+        DateTimeOffset now = Time.Clock.Now;
         if ((now - lastTimeRefocusShow).TotalSeconds < curSetting.TimeBetweenRefocusShow || pause) return;
         if (isAdsLeaveApp)
         {
