@@ -38,9 +38,6 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
         }
     }
 
-    /// <summary>Members without squeezing (safe inside a pass).</summary>
-    public int LiveCount => _count - _holes;
-
     public T this[int index]
     {
         get
