@@ -12,7 +12,10 @@ namespace ToddleTrek.App;
 /// <summary>From the command line to a running game: data folder, log, settings, progress store, world, first scene.</summary>
 public static class GameLauncher
 {
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, extraScenes: null);
+
+    /// <param name="extraScenes">Registers scenes beside the game's, for --scene to open (tests bring their own).</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<SceneRegistry>? extraScenes)
     {
         ParseResult parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options)
@@ -24,6 +27,13 @@ public static class GameLauncher
         {
             stdout.WriteLine(CommandLine.Usage);
             return 0;
+        }
+
+        SceneRegistry registry = OpenableScenes(options, extraScenes);
+        if (registry.Find(options.FirstScene) is null)
+        {
+            stderr.WriteLine($"No scene named '{options.FirstScene}'. Scenes: {string.Join(", ", registry.All.Select(d => d.Name))}, {GameScenes.Demo}.");
+            return 2;
         }
 
         var log = new DebugLog();
@@ -54,14 +64,21 @@ public static class GameLauncher
             log.Write(LogLevel.Info, "Saved progress cleared.");
         }
 
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
-        if (options.Demo) GameScenes.RegisterDemo(registry);
         var session = new GameSession(settings, new KeyValueStore(data.ProgressStorePath, log), data);
 
         return options.Headless
             ? RunHeadless(options, log, registry, session)
             : RunWindow(options, log, registry, session);
+    }
+
+    /// <summary>The game's scenes in build order, plus the demo only when it is the one asked for.</summary>
+    private static SceneRegistry OpenableScenes(AppOptions options, Action<SceneRegistry>? extraScenes)
+    {
+        var registry = new SceneRegistry();
+        GameScenes.RegisterAll(registry);
+        if (options.FirstScene == GameScenes.Demo) GameScenes.RegisterDemo(registry);
+        extraScenes?.Invoke(registry);
+        return registry;
     }
 
     private static WorldOptions WorldOptionsFor(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session) => new()
@@ -80,7 +97,7 @@ public static class GameLauncher
         using var world = new World(WorldOptionsFor(options, log, registry, session));
         session.Attach(world);
         log.Write(LogLevel.Info, $"Toddle Trek starting (seed {options.Seed}).");
-        SceneManager.LoadScene(options.Demo ? GameScenes.Demo : GameScenes.StartScene);
+        SceneManager.LoadScene(options.FirstScene);
         SettingsDocument s = session.Settings;
         int exit = WindowHost.Run(world, new WindowOptions
         {
@@ -125,7 +142,7 @@ public static class GameLauncher
         using var host = new HeadlessHost(WorldOptionsFor(options, log, registry, session), strict: false);
         session.Attach(host.World);
         log.Write(LogLevel.Info, $"Toddle Trek starting headless (seed {options.Seed}).");
-        SceneManager.LoadScene(options.Demo ? GameScenes.Demo : GameScenes.StartScene);
+        SceneManager.LoadScene(options.FirstScene);
         int frames = 0;
         while ((options.Frames is not { } limit || frames < limit) && !host.World.Application.QuitRequested)
         {
@@ -134,6 +151,6 @@ public static class GameLauncher
         }
         session.Shutdown();
         log.Write(LogLevel.Info, $"Stopped after {frames} frames.");
-        return 0;
+        return host.World.Application.QuitRequested ? host.World.Application.ExitCode : 0;
     }
 }

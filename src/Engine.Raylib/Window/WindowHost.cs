@@ -5,6 +5,7 @@ using Engine.RaylibBackend.Input;
 using Engine.RaylibBackend.Rendering;
 using Engine.RaylibBackend.UI;
 using Engine.Runtime;
+using Engine.Timing;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend.Window;
@@ -19,9 +20,6 @@ public static class WindowHost
     public const int ExitOk = 0;
     public const int ExitNoDisplay = 2;
     public const int ExitScreenshotFailed = 3;
-
-    // a stall (debugger, window drag) must not turn into a huge simulated step
-    private const float MaxFrameDelta = 0.25f;
 
     /// <summary>Whether a window can be opened here (a display is reachable).</summary>
     public static bool CanOpenDisplay() => DisplayProbe.CanOpen(out _);
@@ -69,15 +67,14 @@ public static class WindowHost
 
         bool focused = true, minimized = false;
         int frame = 0;
-        double last = Raylib.GetTime();
+        // Frames are measured with the world's clock; a stall is capped by the world's time (the one catch-up cap).
+        var timer = new FrameTimer(world.Clock);
         try
         {
             while (!Raylib.WindowShouldClose() && !world.Application.QuitRequested)
             {
                 frame++;
-                double now = Raylib.GetTime();
-                float dt = frame == 1 ? 1f / 60f : (float)Math.Clamp(now - last, 0.0, MaxFrameDelta);
-                last = now;
+                float dt = timer.NextDelta();
 
                 world.Screen.Width = Raylib.GetScreenWidth();
                 world.Screen.Height = Raylib.GetScreenHeight();
@@ -93,7 +90,7 @@ public static class WindowHost
                 world.Step(dt);
                 if (Raylib.IsKeyPressed(KeyboardKey.F12) && options.DataFolder is { } folder)
                 {
-                    string path = Screenshot.TimestampedPath(folder);
+                    string path = Screenshot.TimestampedPath(folder, world.Clock.Now);
                     if (Screenshot.Save(path)) Debug.Log($"Screenshot saved to {path}");
                 }
                 bool captureAndExit = options.ScreenshotFile is not null && frame >= Math.Max(1, options.ScreenshotFrame);
@@ -116,6 +113,8 @@ public static class WindowHost
             audio.Dispose();
             Raylib.CloseWindow();
         }
+        // The game's own quit code counts unless the host already failed on its own account.
+        if (exit == ExitOk && world.Application.QuitRequested) exit = world.Application.ExitCode;
         return exit;
     }
 

@@ -6,6 +6,8 @@ namespace Engine.Navigation;
 /// <summary>The world's walkable grid and the agents moving over it, stepped once per frame.</summary>
 public sealed class NavigationSystem : WorldSystem
 {
+    public override int Order => SystemOrder.Navigation;
+
     private readonly List<NavMeshAgent> _agents = new();
 
     private NavigationSystem() { }

@@ -158,8 +158,8 @@ public class LifecycleTests : IDisposable
     {
         new GameObject("u").AddComponent<UpdateOnly>();
         new GameObject("n").AddComponent<Nothing>();
-        Assert.Equal(1, _host.World.Lifecycle.Updates.Count);
-        Assert.Equal(0, _host.World.Lifecycle.FixedUpdates.Count);
+        Assert.Single(_host.World.Lifecycle.Updates);
+        Assert.Empty(_host.World.Lifecycle.FixedUpdates);
     }
 
     [Fact]

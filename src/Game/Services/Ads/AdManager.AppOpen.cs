@@ -131,7 +131,7 @@ public partial class AdManager
     public void OnAppPause(bool pause)
     {
         if (!curSetting.IsRefocusShowAds) return;
-        DateTimeOffset now = WallClock();
+        DateTimeOffset now = Time.Clock.Now;
         if ((now - lastTimeRefocusShow).TotalSeconds < curSetting.TimeBetweenRefocusShow || pause) return;
         if (isAdsLeaveApp)
         {

@@ -59,9 +59,6 @@ public partial class AdManager : KeptAliveService<AdManager>
     /// <summary>Consecutive app-open load failures; they back off like the interstitial's.</summary>
     public int curRetryAOA;
 
-    /// <summary>Wall-clock time for the return-to-app spacing; tests set their own.</summary>
-    public Func<DateTimeOffset> WallClock = () => DateTimeOffset.Now;
-
     private LocalAdNetwork? _network;
     private bool _subscribed;
     private bool _paused, _unfocused, _inBackground;
@@ -164,7 +161,7 @@ public partial class AdManager : KeptAliveService<AdManager>
 
     private DateTimeOffset ReadLastTimeRefocusShow()
     {
-        DateTimeOffset fallback = WallClock().AddDays(-1);
+        DateTimeOffset fallback = Time.Clock.Now.AddDays(-1);
         string text = Prefs.GetString(LastTimeRefocusShowKey, NoSetting);
         if (text == NoSetting) return fallback;
         if (DateTimeOffset.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTimeOffset t)) return t;

@@ -34,7 +34,7 @@ public static class Alarm
 
     private static LocalNotificationService Service => LocalNotificationService.Current;
 
-    private static DateTime Now => Service.Clock();
+    private static DateTime Now => Service.LocalNow;
 
     /// <summary>Books at a local date-time; a time not in the future books nothing.</summary>
     public static void Register(string key, string title, string message, DateTime alarmTime, bool isSoundEnabled)

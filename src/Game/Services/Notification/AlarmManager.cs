@@ -28,7 +28,7 @@ public class AlarmManager : KeptAliveService<AlarmManager>
 
     /// <summary>The local date-time <paramref name="days"/> days from today at hour:minute:00.</summary>
     public static DateTime GetFireTickAfterDays(int days, int hour, int minute)
-        => LocalNotificationService.Current.Clock().Date.AddDays(days).AddHours(hour).AddMinutes(minute);
+        => LocalNotificationService.Current.LocalNow.Date.AddDays(days).AddHours(hour).AddMinutes(minute);
 
     public static string DailyKey(int day, int hour, int minute)
         => "DailyAlarm_" + day.ToString(CultureInfo.InvariantCulture) + "_" + hour.ToString(CultureInfo.InvariantCulture) + "_" + minute.ToString(CultureInfo.InvariantCulture);

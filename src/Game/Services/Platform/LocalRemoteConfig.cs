@@ -20,7 +20,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigBackend
     private readonly IRemoteValuesSource? _source;
     private readonly DebugLog _log;
     private readonly Func<TimeSpan, CancellationToken, Task> _delay;
-    private readonly Func<DateTimeOffset> _clock;
+    private readonly IClock _clock;
     private readonly object _gate = new();
 
     private Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
@@ -33,13 +33,13 @@ public sealed class LocalRemoteConfig : IRemoteConfigBackend
     /// <param name="timeout">How long a fetch may take.</param>
     /// <param name="delay">Waits out the time-out; tests pass one they control.</param>
     public LocalRemoteConfig(IRemoteValuesSource? source, TimeSpan timeout, DebugLog log,
-        Func<TimeSpan, CancellationToken, Task>? delay = null, Func<DateTimeOffset>? clock = null)
+        Func<TimeSpan, CancellationToken, Task>? delay = null, IClock? clock = null)
     {
         _source = source;
         Timeout = timeout > TimeSpan.Zero ? timeout : DefaultTimeout;
         _log = log;
         _delay = delay ?? Task.Delay;
-        _clock = clock ?? (() => DateTimeOffset.UtcNow);
+        _clock = clock ?? SystemClock.Instance;
     }
 
     public TimeSpan Timeout { get; }
@@ -69,7 +69,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigBackend
     {
         lock (_gate)
         {
-            if (cacheExpiration > TimeSpan.Zero && _lastSuccess is { } last && _clock() - last < cacheExpiration)
+            if (cacheExpiration > TimeSpan.Zero && _lastSuccess is { } last && _clock.Now.ToUniversalTime() - last < cacheExpiration)
             {
                 _status = LastFetchStatus.Success;
                 return;
@@ -86,7 +86,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigBackend
                 return;
             }
             _fetched = values;
-            _lastSuccess = _clock();
+            _lastSuccess = _clock.Now.ToUniversalTime();
             _status = LastFetchStatus.Success;
         }
     }

@@ -43,9 +43,9 @@ public sealed class PlatformServices
         IRemoteValuesSource? source = RemoteValuesSources.FromSetting(settings.GetString("services.remoteConfig.source", ""), shippedRemoteValuesPath, dataFolder);
 
         return new PlatformServices(
-            new AnalyticsFileSink(settings.GetBool("services.analytics.enabled", true), dataFolder, world.Log),
-            new AttributionFileSink(dataFolder, world.Log),
-            new LocalRemoteConfig(source, timeout, world.Log),
+            new AnalyticsFileSink(settings.GetBool("services.analytics.enabled", true), dataFolder, world.Log, world.Clock),
+            new AttributionFileSink(dataFolder, world.Log, world.Clock),
+            new LocalRemoteConfig(source, timeout, world.Log, clock: world.Clock),
             settings.GetString("services.ads.countryCode", "US"));
     }
 }

@@ -14,16 +14,19 @@ public sealed class LocalNotificationService
     private readonly string? _path;
     private readonly DebugLog _log;
 
-    public LocalNotificationService(string? dataFolder, DebugLog log, Func<DateTime>? clock = null)
+    public LocalNotificationService(string? dataFolder, DebugLog log, IClock? clock = null)
     {
         _log = log;
-        Clock = clock ?? (() => DateTime.Now);
+        Clock = clock ?? SystemClock.Instance;
         _path = string.IsNullOrEmpty(dataFolder) ? null : Path.Combine(dataFolder, FileName);
         _bookings = _path is null ? new List<NotificationBooking>() : NotificationBookingFile.Read(_path, log);
     }
 
-    /// <summary>Local time now; tests set their own.</summary>
-    public Func<DateTime> Clock { get; set; }
+    /// <summary>Wall time (the world's clock when the world made the service).</summary>
+    public IClock Clock { get; set; }
+
+    /// <summary>Local time now.</summary>
+    public DateTime LocalNow => Clock.Now.LocalDateTime;
 
     public string? FilePath => _path;
 
@@ -36,7 +39,7 @@ public sealed class LocalNotificationService
         {
             if (Installed.Value is { } s) return s;
             World world = World.Current;
-            return Installed.Value = new LocalNotificationService(world.Application.DataPath, world.Log);
+            return Installed.Value = new LocalNotificationService(world.Application.DataPath, world.Log, world.Clock);
         }
     }
 
@@ -48,7 +51,7 @@ public sealed class LocalNotificationService
     {
         _bookings.RemoveAll(b => b.Id == id);
         // Booked to the second: the delay was measured a moment before this clock read.
-        DateTimeOffset exact = new DateTimeOffset(Clock()).Add(delay);
+        DateTimeOffset exact = Clock.Now.Add(delay);
         var due = new DateTimeOffset(exact.Ticks - exact.Ticks % TimeSpan.TicksPerSecond, exact.Offset);
         if (exact.Ticks % TimeSpan.TicksPerSecond >= TimeSpan.TicksPerSecond / 2) due = due.AddSeconds(1);
         _bookings.Add(new NotificationBooking(id, due, title ?? "", message ?? "", channel ?? "", background, sound, vibration, lights, bigIcon ?? "", soundName ?? ""));
@@ -74,7 +77,7 @@ public sealed class LocalNotificationService
     /// <summary>Removes and returns the bookings whose time has come.</summary>
     public IReadOnlyList<NotificationBooking> TakeDue()
     {
-        var now = new DateTimeOffset(Clock());
+        var now = Clock.Now;
         NotificationBooking[] due = _bookings.Where(b => b.Due <= now).OrderBy(b => b.Due).ToArray();
         if (due.Length == 0) return due;
         _bookings.RemoveAll(b => b.Due <= now);
