@@ -1,4 +1,5 @@
 using Engine.Mathematics;
+using Engine.Navigation;
 using Engine.Objects;
 using Engine.Physics;
 
@@ -60,6 +61,17 @@ internal static class SyntheticMap
                     }
                 }
             }
+        }
+    }
+
+    /// <summary>Marks the three areas for baking.</summary>
+    public static void AddAreas()
+    {
+        foreach ((string name, Vector3 centre, Vector3 size) in Areas)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = centre;
+            go.AddComponent<NavMeshArea>().Size = size;
         }
     }
 
