@@ -46,7 +46,11 @@ public sealed class NavGrid
     public Bounds Bounds { get; }
     public float CellSize => _cell;
     public int NodeCount => _height.Length;
+    internal int Width => _width;
+    internal int Depth => _depth;
     internal int ComponentCount { get; private set; }
+    internal int SurfaceCount(int cell) => _cellFirst[cell + 1] - _cellFirst[cell];
+    internal float Height(int node) => _height[node];
     internal float Climb => _climb;
     internal int ComponentOf(int node) => _component[node];
 
