@@ -7,7 +7,8 @@ namespace Engine.Benchmarks.Navigation;
 /// <summary>
 /// Loading a map's navigation: the synthetic map (6,000 static boxes in three zones) with three
 /// navigation areas. "MapLoad" builds the world and bakes it, as a map load does; the others bake a
-/// world built once. The target for a map load is under 300 ms.
+/// world built once; "MapLoadShipped" reads grids baked earlier instead. The target for a map load is
+/// under 300 ms.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -16,6 +17,7 @@ public class NavigationBakeBenchmarks
 {
     private HeadlessHost _host = null!;
     private HeadlessHost _wholeMap = null!;
+    private byte[][] _shipped = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -28,6 +30,8 @@ public class NavigationBakeBenchmarks
         SyntheticMap.Build();
         SyntheticMap.AddAreas();
         _host.Step();
+        NavMesh.Bake();
+        _shipped = NavigationSystem.Of(_host.World).Areas.Select(a => NavGridFile.ToBytes(a.Grid!)).ToArray();
     }
 
     [GlobalCleanup]
@@ -45,6 +49,18 @@ public class NavigationBakeBenchmarks
         SyntheticMap.Build();
         SyntheticMap.AddAreas();
         NavMesh.Bake();
+        return NavMesh.Grids.Count;
+    }
+
+    /// <summary>A map load that ships its areas' grids as data and reads them instead of baking.</summary>
+    [Benchmark]
+    public int MapLoadShipped()
+    {
+        using var host = new HeadlessHost();
+        SyntheticMap.Build();
+        SyntheticMap.AddAreas();
+        IReadOnlyList<NavMeshArea> areas = NavigationSystem.Of(host.World).Areas;
+        for (int i = 0; i < areas.Count; i++) areas[i].Load(NavGridFile.FromBytes(_shipped[i]));
         return NavMesh.Grids.Count;
     }
 

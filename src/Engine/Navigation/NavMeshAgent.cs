@@ -23,6 +23,8 @@ public sealed class NavMeshAgent : Behaviour
         public required NavMeshLink Link;
         public Vector3 From, To;
         public float Duration, Elapsed;
+        /// <summary>A new path was planned from the landing point, so the path no longer holds this link.</summary>
+        public bool Replanned;
     }
 
     public float Speed { get; set; } = 3.5f;
@@ -99,7 +101,12 @@ public sealed class NavMeshAgent : Behaviour
             return false;
         }
         // Mid-jump the new path starts where the jump lands.
-        Vector3 from = _crossing is { } c ? c.To : Feet;
+        Vector3 from = Feet;
+        if (_crossing is { } c)
+        {
+            from = c.To;
+            c.Replanned = true;
+        }
         _plannedVersion = Navigation.Version;
         if (!Navigation.CalculatePath(from, target, _path)) return false;
         _corner = 1;
@@ -146,8 +153,9 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>One frame of walking.</summary>
     internal void Advance(float dt)
     {
+        // A jump under way lands even if the path was dropped meanwhile.
+        if (_crossing is not null && !_isStopped) { Cross(dt); return; }
         if (!HasPath || _isStopped || !HasGrid) { Velocity = Vector3.Zero; return; }
-        if (_crossing is not null) { Cross(dt); return; }
         // A link switched or a grid baked since the path was planned: plan again from here.
         if (_plannedVersion != Navigation.Version && !SetDestination(_destination)) { Velocity = Vector3.Zero; return; }
         IReadOnlyList<Vector3> corners = _path.Corners;
@@ -225,7 +233,9 @@ public sealed class NavMeshAgent : Behaviour
             Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, Quaternion.LookRotation(flat.Normalized), AngularSpeed * dt);
         if (t < 1f) return;
         _crossing = null;
-        if (_corner < _path.Corners.Count - 1) _corner++;
+        Velocity = Vector3.Zero;
+        if (!HasPath) return;
+        if (!c.Replanned && _corner < _path.Corners.Count - 1) _corner++;
         if (_plannedVersion != Navigation.Version) SetDestination(_destination);
     }
 }

@@ -42,6 +42,8 @@ internal sealed class NavPathfinder
             _components += _grids[k].ComponentCount;
         }
         _componentLinks = new List<int>[_components];
+        // Before anything is baked there is nothing to join, and nothing worth a warning.
+        if (_nodes == 0) links = Array.Empty<NavMeshLink>();
         _resolvedAt = new (NavMeshLink, Vector3, Vector3)[links.Count];
         for (int i = 0; i < links.Count; i++)
         {

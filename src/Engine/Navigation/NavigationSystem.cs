@@ -83,13 +83,22 @@ public sealed class NavigationSystem : WorldSystem
         return false;
     }
 
-    public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path) => Pathfinder.CalculatePath(from, to, path);
+    public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
+    {
+        CheckLinksMoved();
+        return Pathfinder.CalculatePath(from, to, path);
+    }
+
+    /// <summary>A link carried by a moving object joins the grid where it is now.</summary>
+    private void CheckLinksMoved()
+    {
+        if (_pathfinder is not null && _pathfinder.LinksMoved()) LinksChanged();
+    }
 
     private NavPathfinder Pathfinder
     {
         get
         {
-            if (_pathfinder is not null && _pathfinder.LinksMoved()) LinksChanged();
             if (_pathfinder is null)
             {
                 var grids = new List<NavGrid>();
@@ -145,6 +154,7 @@ public sealed class NavigationSystem : WorldSystem
     {
         float dt = world.Time.FrameDeltaTime;
         if (dt <= 0f) return;
+        CheckLinksMoved();
         foreach (NavMeshAgent agent in _agents.ToArray())
         {
             if (!agent.IsActiveAndEnabled) continue;

@@ -158,4 +158,45 @@ public class NavMeshLinkTests
         Assert.True(NavMesh.CalculatePath(new Vector3(-8, 0, 0), new Vector3(8, 0, 0), path));
         Assert.Equal(NavMeshPathStatus.PathPartial, path.Status);
     }
+
+    [Fact]
+    public void Agent_GivenANewDestinationMidJump_LandsThenWalksRoundTheWallToIt()
+    {
+        using var islands = new Islands(NavMeshLinkTraversal.JumpArc);
+        // A wall on the far island from z -5 to 2.5 at x 5, between the landing and the new destination.
+        var wall = new GameObject("Wall") { Layer = Layers.Obstacle };
+        wall.Transform.Position = new Vector3(5, 1, -1.25f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 2, 7.5f);
+        islands.Host.Step();
+        NavMesh.Bake(new NavMeshBuildSettings { AgentRadius = 0.4f, CellSize = 0.5f });
+        NavMeshAgent agent = islands.Agent(new Vector3(-8, 0, 1));
+        agent.SetDestination(new Vector3(3.5f, 0, 1));
+        Assert.True(islands.Host.RunUntil(() => agent.IsOnOffMeshLink, 600));
+
+        var target = new Vector3(8, 0, -3);
+        Assert.True(agent.SetDestination(target));
+        Assert.True(agent.IsOnOffMeshLink, "the jump goes on");
+        Assert.True(islands.Host.RunUntil(() =>
+        {
+            Vector3 p = agent.Transform.Position;
+            Assert.False(MathF.Abs(p.X - 5f) < 0.25f && p.Z < 2.5f, $"walked through the wall at {p}");
+            return !agent.IsOnOffMeshLink && agent.RemainingDistance < 0.01f;
+        }, 1200));
+        Assert.True(Vector3.Distance(agent.Transform.Position, target) < 0.05f);
+    }
+
+    [Fact]
+    public void Link_OnAMovedObject_JoinsTheGridWhereItIsNow()
+    {
+        using var islands = new Islands(NavMeshLinkTraversal.Teleport);
+        var path = new NavMeshPath();
+        NavMesh.CalculatePath(new Vector3(-8, 0, 0), new Vector3(8, 0, 0), path);
+
+        islands.Link.Transform.Position = new Vector3(0, 0, -3);
+        Assert.True(NavMesh.CalculatePath(new Vector3(-8, 0, 0), new Vector3(8, 0, 0), path));
+
+        int crossing = Enumerable.Range(0, path.Corners.Count).Single(i => path.LinkAfter(i) is not null);
+        Assert.Equal(-3f, path.Corners[crossing].Z, 0);
+        Assert.Equal(-3f, path.Corners[crossing + 1].Z, 0);
+    }
 }
