@@ -54,7 +54,7 @@ internal static class NavGridBaker
             foreach ((float h, float normalY, bool walkable) in tops)
             {
                 if (!walkable || normalY < cosSlope) continue;
-                if (list is not null && list.Exists(o => MathF.Abs(o - h) < SameSurface)) continue;
+                if (list is not null && HasSurfaceNear(list, h)) continue;
                 if (Overhead(tops, h, s.AgentHeight) || !column.IsFree(index, near, x, h, z)) continue;
                 (list ??= new List<float>()).Add(h);
             }
@@ -64,6 +64,13 @@ internal static class NavGridBaker
         }
         float climb = s.StepHeight + cell * MathF.Tan(Mathf.Clamp(s.MaxSlope, 0f, 89f) * Mathf.Deg2Rad);
         return new NavGrid(area, cell, width, depth, surfaces, climb);
+    }
+
+    private static bool HasSurfaceNear(List<float> list, float h)
+    {
+        foreach (float o in list)
+            if (MathF.Abs(o - h) < SameSurface) return true;
+        return false;
     }
 
     /// <summary>Another surface on the same vertical line lower than an agent's head: no room to stand (under a slab, a low ramp).</summary>

@@ -11,7 +11,10 @@ public static class NavMesh
 {
     private static NavigationSystem System => NavigationSystem.Of(World.Current);
 
-    /// <summary>Bakes every enabled navigation area, or the whole world when there are none; returns the first grid.</summary>
+    /// <summary>
+    /// Bakes every enabled navigation area, or the whole world when there are none; returns the first grid.
+    /// Settings with an <see cref="NavMeshBuildSettings.Area"/> bake that box alone, as before areas existed.
+    /// </summary>
     public static NavGrid Bake(NavMeshBuildSettings? settings = null) => System.Bake(World.Current, settings ?? new NavMeshBuildSettings());
 
     /// <summary>Every grid agents walk on now.</summary>

@@ -36,10 +36,13 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Goes up whenever grids or links change, so agents know to plan again.</summary>
     internal int Version { get; private set; }
 
-    /// <summary>Bakes every enabled navigation area, or the whole world when there are none; returns the first grid.</summary>
+    /// <summary>
+    /// Bakes every enabled navigation area, or the whole world when there are none; returns the first grid.
+    /// Settings that name an area of their own bake that box as the whole-world grid and leave the areas alone.
+    /// </summary>
     public NavGrid Bake(World world, NavMeshBuildSettings settings)
     {
-        if (_areas.Count == 0)
+        if (_areas.Count == 0 || settings.Area is not null)
         {
             Grid = NavGridBaker.Bake(PhysicsSystem.Of(world), settings);
             return _worldGrid!;
