@@ -4,8 +4,8 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// A baked walkable grid: per cell, the heights of the surfaces an agent can stand on, linked to the
-/// neighbouring cells' surfaces it can walk to. Paths are A* over those links, straightened where the
-/// straight line stays on the grid.
+/// neighbouring cells' surfaces it can walk to. The pathfinder searches it, together with the other
+/// areas' grids and the off-mesh links between them; this grid answers where the ground is.
 /// </summary>
 public sealed class NavGrid
 {
