@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Objects;
 using Engine.Physics;
+using CsCheck;
 using Jitter2.Collision.Shapes;
 
 namespace Engine.Tests.Navigation;
@@ -106,6 +107,27 @@ public class NavGridBakerTests
     [MemberData(nameof(SegmentsAndBoxes))]
     public void SegmentBoxDistance_MatchesTheGeometry(Vector3 a, Vector3 d, Vector3 half, float expected)
         => Assert.Equal(expected, NavSolid.SegmentBoxDistanceSquared(a, d, half), 4);
+
+    [Fact]
+    public void SegmentBoxDistance_IsNeverAboveAnyPointOfTheSegmentNorFarBelowTheClosestSampled()
+    {
+        Gen<Vector3> point = Gen.Select(Gen.Float[-4f, 4f], Gen.Float[-4f, 4f], Gen.Float[-4f, 4f], (x, y, z) => new Vector3(x, y, z));
+        Gen<Vector3> half = Gen.Select(Gen.Float[0.05f, 2f], Gen.Float[0.05f, 2f], Gen.Float[0.05f, 2f], (x, y, z) => new Vector3(x, y, z));
+        Gen.Select(point, point, half).Sample((a, d, h) =>
+        {
+            float exact = MathF.Sqrt(NavSolid.SegmentBoxDistanceSquared(a, d, h));
+            float sampled = float.MaxValue;
+            for (int i = 0; i <= 2000; i++)
+            {
+                Vector3 p = a + d * (i / 2000f);
+                var outside = new Vector3(MathF.Max(0f, MathF.Abs(p.X) - h.X), MathF.Max(0f, MathF.Abs(p.Y) - h.Y), MathF.Max(0f, MathF.Abs(p.Z) - h.Z));
+                sampled = MathF.Min(sampled, outside.Magnitude);
+            }
+            // Samples 1/2000 of the segment apart are within half a step of the true closest point.
+            float step = d.Magnitude / 2000f;
+            return exact <= sampled + 1e-4f && exact >= sampled - step - 1e-4f;
+        });
+    }
 
     private static HashSet<(int, int, int)> Nodes(NavGrid grid)
     {
