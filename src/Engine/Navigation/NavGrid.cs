@@ -55,6 +55,7 @@ public sealed class NavGrid
     internal int ComponentOf(int node) => _component[node];
 
     internal int CellOf(int ix, int iz) => iz * _width + ix;
+    internal int CellOfNode(int node) => _nodeCell[node];
 
     private bool CellIndex(float x, float z, out int ix, out int iz)
     {

@@ -6,7 +6,8 @@ namespace Engine.Navigation;
 /// <summary>
 /// Marks a box of the world to bake a walkable grid for (an arena, a patrol zone): when a world has
 /// areas, a bake covers only them, each with a grid of its own, and agents walk on the grid of the
-/// area they stand in. The box is axis-aligned; the object's rotation does not turn it.
+/// area they stand in. Areas that touch or overlap are joined where they meet; areas apart need an
+/// off-mesh link between them. The box is axis-aligned; the object's rotation does not turn it.
 /// </summary>
 public sealed class NavMeshArea : Behaviour
 {

@@ -4,20 +4,22 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// Paths over several grids joined by off-mesh links: one A* over every grid's nodes, where a link is
-/// one more edge from the node at one end to the node at the other. Each stretch on one grid is
-/// straightened on its own; the links stay as segments of their own in the path.
+/// one more edge from the node at one end to the node at the other. Grids that touch or overlap are
+/// joined where they meet by walking edges (seams), so a route may run through several areas. Each
+/// stretch on one grid is straightened on its own; the links stay as segments of their own in the path.
 /// </summary>
 internal sealed class NavPathfinder
 {
     private readonly struct LinkEdge
     {
-        public LinkEdge(int from, int to, NavMeshLink link, Vector3 fromPoint, Vector3 toPoint)
+        public LinkEdge(int from, int to, NavMeshLink? link, Vector3 fromPoint, Vector3 toPoint)
         {
             From = from; To = to; Link = link; FromPoint = fromPoint; ToPoint = toPoint;
         }
 
         public readonly int From, To;
-        public readonly NavMeshLink Link;
+        /// <summary>Null for a seam between two grids, which is walked.</summary>
+        public readonly NavMeshLink? Link;
         public readonly Vector3 FromPoint, ToPoint;
     }
 
@@ -42,6 +44,9 @@ internal sealed class NavPathfinder
             _components += _grids[k].ComponentCount;
         }
         _componentLinks = new List<int>[_components];
+        for (int a = 0; a < _grids.Length; a++)
+        for (int b = 0; b < _grids.Length; b++)
+            if (a != b) AddSeams(a, b);
         // Before anything is baked there is nothing to join, and nothing worth a warning.
         if (_nodes == 0) links = Array.Empty<NavMeshLink>();
         _resolvedAt = new (NavMeshLink, Vector3, Vector3)[links.Count];
@@ -62,6 +67,35 @@ internal sealed class NavPathfinder
     }
 
     public IReadOnlyList<NavGrid> Grids => _grids;
+
+    /// <summary>Joins each node on the rim of grid a to the ground just beyond the rim in grid b, when an agent could step there.</summary>
+    private void AddSeams(int a, int b)
+    {
+        NavGrid from = _grids[a], to = _grids[b];
+        Bounds reach = from.Bounds;
+        reach.Extents += new Vector3(from.CellSize, from.Climb, from.CellSize);
+        if (!reach.Intersects(to.Bounds)) return;
+        float climb = MathF.Max(from.Climb, to.Climb);
+        for (int n = 0; n < from.NodeCount; n++)
+        {
+            int cell = from.CellOfNode(n);
+            int ix = cell % from.Width, iz = cell / from.Width;
+            if (ix > 0 && iz > 0 && ix < from.Width - 1 && iz < from.Depth - 1) continue;
+            Vector3 p = from.NodePosition(n);
+            int joined = -1;
+            for (int dz = -1; dz <= 1 && joined < 0; dz++)
+            for (int dx = -1; dx <= 1 && joined < 0; dx++)
+            {
+                int nx = ix + dx, nz = iz + dz;
+                if (nx >= 0 && nz >= 0 && nx < from.Width && nz < from.Depth) continue;
+                var beyond = new Vector3(p.X + dx * from.CellSize, p.Y, p.Z + dz * from.CellSize);
+                int m = to.NodeAt(beyond, climb);
+                if (m >= 0) joined = m;
+            }
+            if (joined < 0) continue;
+            AddEdge(new LinkEdge(_nodeOffset[a] + n, _nodeOffset[b] + joined, null, p, to.NodePosition(joined)));
+        }
+    }
 
     /// <summary>Have any of the links moved since their ends were snapped?</summary>
     public bool LinksMoved()
@@ -191,6 +225,7 @@ internal sealed class NavPathfinder
             Straighten(nodes, runStart, i - 1, runFrom, runTo, corners, links);
             if (edge is { } crossing)
             {
+                // A seam is one more step of walking; a link is crossed by its own traversal.
                 corners.Add(crossing.ToPoint);
                 links.Add(crossing.Link);
                 runStart = i;

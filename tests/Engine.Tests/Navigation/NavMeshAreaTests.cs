@@ -14,13 +14,13 @@ public class NavMeshAreaTests
         public readonly HeadlessHost Host = new();
         public readonly NavMeshArea Arena, Patrol;
 
-        public TwoAreas()
+        public TwoAreas(float arenaX = -35f, float patrolX = 35f)
         {
             var floor = new GameObject("Floor") { Layer = Layers.Ground };
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
             floor.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 20);
-            Arena = Area("Arena", new Vector3(-35, 0, 0), new Vector3(20, 4, 16));
-            Patrol = Area("Patrol", new Vector3(35, 0, 0), new Vector3(20, 4, 16));
+            Arena = Area("Arena", new Vector3(arenaX, 0, 0), new Vector3(20, 4, 16));
+            Patrol = Area("Patrol", new Vector3(patrolX, 0, 0), new Vector3(20, 4, 16));
             Host.Step();
             NavMesh.Bake(new NavMeshBuildSettings { AgentRadius = 0.4f, CellSize = 0.5f });
         }
@@ -81,6 +81,22 @@ public class NavMeshAreaTests
         Bounds own = (fromX < 0 ? world.Arena : world.Patrol).WorldBounds;
         Assert.True(own.Contains(p), $"left its area for {p}");
         if (expected == NavMeshPathStatus.PathComplete) Assert.Equal(toX, p.X, 1);
+    }
+
+    [Theory]
+    [InlineData(-10f, 10f, "touching")]
+    [InlineData(-8f, 8f, "overlapping by 4 m")]
+    public void Agent_InAreasThatMeet_WalksFromOneIntoTheOther(float arenaX, float patrolX, string layout)
+    {
+        using var world = new TwoAreas(arenaX, patrolX);
+        NavMeshAgent agent = world.Agent(new Vector3(-15, 0, 4));
+        var target = new Vector3(15, 0, -4);
+
+        Assert.True(agent.SetDestination(target), layout);
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
+        Assert.False(agent.Path.UsesLinks);
+        Assert.True(world.Host.RunUntil(() => agent.RemainingDistance < 0.01f, 1200), layout);
+        Assert.True(Vector3.Distance(agent.Transform.Position, target) < 0.05f, $"{layout}: stopped at {agent.Transform.Position}");
     }
 
     [Fact]
