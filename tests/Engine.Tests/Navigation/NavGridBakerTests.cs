@@ -20,7 +20,7 @@ public class NavGridBakerTests
         return go;
     }
 
-    /// <summary>A floor littered with seeded boxes (turned and tilted), balls and capsules on floor and obstacle layers.</summary>
+    /// <summary>A floor littered with seeded boxes (turned and tilted), balls, capsules and mesh slopes on floor and obstacle layers.</summary>
     private static void Clutter(int seed)
     {
         var random = new Random(seed);
@@ -33,7 +33,14 @@ public class NavGridBakerTests
             switch (i % 10)
             {
                 case 8: Solid<SphereCollider>(at, turn, layer).GetComponent<SphereCollider>()!.Radius = 0.3f + random.NextSingle(); break;
-                case 9: Solid<CapsuleCollider>(at, turn, layer); break;
+                case 9 when i % 20 == 9: Solid<CapsuleCollider>(at, turn, layer); break;
+                case 9:
+                {
+                    // A 3 x 3 quad sloping up along z, two triangles.
+                    var mesh = Solid<MeshCollider>(at, Quaternion.Euler(0, random.NextSingle() * 360, 0), Layers.Ground).GetComponent<MeshCollider>()!;
+                    mesh.SetMesh(new[] { new Vector3(-1.5f, 0, -1.5f), new Vector3(1.5f, 0, -1.5f), new Vector3(1.5f, 0.8f, 1.5f), new Vector3(-1.5f, 0.8f, 1.5f) }, new[] { 0, 2, 1, 0, 3, 2 });
+                    break;
+                }
                 default:
                     Solid<BoxCollider>(at, turn, layer).GetComponent<BoxCollider>()!.Size =
                         new Vector3(0.1f + random.NextSingle() * 4, 0.1f + random.NextSingle() * 2, 0.1f + random.NextSingle() * 4);
@@ -53,13 +60,22 @@ public class NavGridBakerTests
         host.Step();
 
         NavGrid fast = NavMesh.Bake(Settings);
-        HashSet<(int, int, int)> expected = Nodes(ReferenceBake(PhysicsSystem.Of(host.World), Settings));
-        HashSet<(int, int, int)> actual = Nodes(fast);
+        NavGrid reference = ReferenceBake(PhysicsSystem.Of(host.World), Settings);
 
-        Assert.True(expected.Count > 500, "the clutter should leave plenty of floor");
-        int differ = expected.Count + actual.Count - 2 * expected.Intersect(actual).Count();
-        // A shape that only grazes a column may go either way between two exact tests; a real fault differs by hundreds.
-        Assert.True(differ <= 3, $"{differ} of {expected.Count} nodes differ");
+        Assert.True(reference.NodeCount > 500, "the clutter should leave plenty of floor");
+        int differ = Unmatched(reference, fast) + Unmatched(fast, reference);
+        // Two surfaces closer than the merge distance keep whichever came first, and a shape that only grazes
+        // a column may go either way between two exact tests; a real fault differs by hundreds.
+        Assert.True(differ <= 3, $"{differ} of {reference.NodeCount} nodes differ");
+    }
+
+    /// <summary>Nodes of one grid with no node of the other in the same cell at nearly the same height.</summary>
+    private static int Unmatched(NavGrid a, NavGrid b)
+    {
+        int count = 0;
+        for (int n = 0; n < a.NodeCount; n++)
+            if (b.NodeAt(a.NodePosition(n), 0.06f) < 0) count++;
+        return count;
     }
 
     [Fact]
@@ -127,17 +143,6 @@ public class NavGridBakerTests
             float step = d.Magnitude / 2000f;
             return exact <= sampled + 1e-4f && exact >= sampled - step - 1e-4f;
         });
-    }
-
-    private static HashSet<(int, int, int)> Nodes(NavGrid grid)
-    {
-        var set = new HashSet<(int, int, int)>();
-        for (int n = 0; n < grid.NodeCount; n++)
-        {
-            Vector3 p = grid.NodePosition(n);
-            set.Add(((int)MathF.Floor(p.X * 4f), (int)MathF.Round(p.Y * 50f), (int)MathF.Floor(p.Z * 4f)));
-        }
-        return set;
     }
 
     /// <summary>The plain bake: a physics ray down each cell and a capsule overlap above each surface it finds.</summary>
