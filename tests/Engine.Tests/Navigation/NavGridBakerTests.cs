@@ -79,6 +79,20 @@ public class NavGridBakerTests
     }
 
     [Fact]
+    public void Bake_OfTwoSeparatelyBuiltWorlds_WritesTheSameBytes()
+    {
+        byte[] Baked()
+        {
+            using var host = new HeadlessHost();
+            Clutter(5);
+            host.Step();
+            return NavGridFile.ToBytes(NavMesh.Bake(Settings));
+        }
+
+        Assert.Equal(Baked(), Baked());
+    }
+
+    [Fact]
     public void Bake_RightAfterBuilding_SeesTheCollidersWhereTheyWereBuilt()
     {
         using var host = new HeadlessHost();
