@@ -198,18 +198,15 @@ internal sealed class NavPathfinder
         int goal = NodeUnder(to, reachable);
         bool complete = goal >= 0;
         Vector3 goalPoint = complete ? new Vector3(to.X, Position(goal).Y, to.Z) : Vector3.Zero;
-        if (!complete)
-        {
-            goal = NearestAcross(to, 10f, reachable, out goalPoint);
-            if (goal < 0) goal = NearestAcross(to, float.MaxValue / 4f, reachable, out goalPoint);
-            if (goal < 0) { path.ClearCorners(); return false; }
-        }
+        if (!complete && !NearestReachable(to, reachable, out goal, out goalPoint)) { path.ClearCorners(); return false; }
 
         if (!AStar(start, goal, out List<int> nodes, out List<int> viaEdge))
         {
-            // One-way links can make a component look reachable when it is not: settle for the start's own ground.
-            path.ClearCorners();
-            return false;
+            // Reachability is worked out per region; should a region still turn out closed, settle for the start's own.
+            var own = new bool[_components];
+            own[GlobalComponent(start)] = true;
+            complete = false;
+            if (!NearestReachable(to, own, out goal, out goalPoint) || !AStar(start, goal, out nodes, out viaEdge)) { path.ClearCorners(); return false; }
         }
 
         var corners = new List<Vector3>();
@@ -234,6 +231,14 @@ internal sealed class NavPathfinder
         }
         path.Set(corners, links, complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial);
         return true;
+    }
+
+    /// <summary>The reachable node nearest a point: within a few metres if there is one, else anywhere.</summary>
+    private bool NearestReachable(Vector3 to, bool[] reachable, out int goal, out Vector3 goalPoint)
+    {
+        goal = NearestAcross(to, 10f, reachable, out goalPoint);
+        if (goal < 0) goal = NearestAcross(to, float.MaxValue / 4f, reachable, out goalPoint);
+        return goal >= 0;
     }
 
     /// <summary>Appends the corners of one stretch on one grid, from a point in its first node to a point in its last.</summary>
