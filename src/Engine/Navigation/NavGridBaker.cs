@@ -35,7 +35,7 @@ internal static class NavGridBaker
         float top = area.Max.Y + s.AgentHeight + 1f;
         float bottom = area.Min.Y - 1f;
         var column = new Column(radius, s);
-        var index = new NavSolidIndex(physics, area, radius + 0.01f, top + s.AgentHeight, s.WalkableLayers);
+        var index = new NavSolidIndex(physics, area, radius + 0.01f, bottom, top + s.AgentHeight, s.WalkableLayers);
         var surfaces = new List<float>[width * depth];
         var tops = new List<(float Y, float NormalY, bool Walkable)>();
 

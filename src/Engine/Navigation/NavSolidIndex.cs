@@ -15,7 +15,8 @@ internal sealed class NavSolidIndex
     private readonly float _originX, _originZ, _bucket;
     private readonly int _columns, _rows;
 
-    public NavSolidIndex(PhysicsSystem physics, Bounds area, float margin, float top, int walkableLayers)
+    /// <summary>Files the shapes within <paramref name="margin"/> of the area's footprint that reach between the two heights.</summary>
+    public NavSolidIndex(PhysicsSystem physics, Bounds area, float margin, float bottom, float top, int walkableLayers)
     {
         var solids = new List<NavSolid>();
         Vector3 min = area.Min, max = area.Max;
@@ -27,7 +28,7 @@ internal sealed class NavSolidIndex
             {
                 var solid = new NavSolid(body, shape, walkable);
                 if (solid.Max.X < min.X - margin || solid.Min.X > max.X + margin || solid.Max.Z < min.Z - margin || solid.Min.Z > max.Z + margin) continue;
-                if (solid.Min.Y > top || solid.Max.Y < min.Y - margin) continue;
+                if (solid.Min.Y > top || solid.Max.Y < bottom) continue;
                 solids.Add(solid);
             }
         }

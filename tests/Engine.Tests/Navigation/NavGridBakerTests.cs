@@ -50,17 +50,19 @@ public class NavGridBakerTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Bake_OnClutter_FindsTheSameGroundAsProbingThePhysicsWorldCellByCell(int seed)
+    [InlineData(1, -2f)]
+    [InlineData(2, -2f)]
+    [InlineData(3, -2f)]
+    [InlineData(1, 0.5f)] // the floor lies just under the box, where the rays still reach
+    public void Bake_OnClutter_FindsTheSameGroundAsProbingThePhysicsWorldCellByCell(int seed, float areaBottom)
     {
         using var host = new HeadlessHost();
         Clutter(seed);
         host.Step();
+        NavMeshBuildSettings settings = Settings.WithArea(new Bounds(new Vector3(0, areaBottom + 3f, 0), new Vector3(30, 6, 30)));
 
-        NavGrid fast = NavMesh.Bake(Settings);
-        NavGrid reference = ReferenceBake(PhysicsSystem.Of(host.World), Settings);
+        NavGrid fast = NavMesh.Bake(settings);
+        NavGrid reference = ReferenceBake(PhysicsSystem.Of(host.World), settings);
 
         Assert.True(reference.NodeCount > 500, "the clutter should leave plenty of floor");
         int differ = Unmatched(reference, fast) + Unmatched(fast, reference);
