@@ -13,6 +13,11 @@ public class MC_PlayerProcessing : Behaviour
     public string currentCheckpointString = "";
     public int playerLives = 3;
 
+    // Mirrors of the locomotion's jump, fall and wall-climb flags.
+    public bool isJumping;
+    public bool isJumpDown;
+    public bool isClambing;
+
     /// <summary>Set on the first placement of this scene instance; later placements teleport the companion.</summary>
     public bool hasCompanion;
 

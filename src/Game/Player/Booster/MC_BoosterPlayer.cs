@@ -9,4 +9,10 @@ public class MC_BoosterPlayer : Behaviour
     public bool hasShield { get; private set; }
 
     public void ResetShield() => hasShield = false;
+
+    /// <summary>Whether the toddler is running this step (least form: no booster reacts to it yet).</summary>
+    public void MoveBooster(bool isRun) { }
+
+    /// <summary>Opens the jetpack's wings again (least form: there is no jetpack yet).</summary>
+    public void OpenWing() { }
 }
