@@ -8,13 +8,13 @@ namespace Game.Content.Scenes;
 
 /// <summary>
 /// The three map scenes as placeholders until their courses land: a floor, a few blocks and the checkpoint
-/// respawn points in course order. The order of <see cref="Levels"/> decides which map each "idMap" names.
+/// respawn points in course order. Start and respawn positions are where the player's feet stand. The order of <see cref="Levels"/> decides which map each "idMap" names.
 /// </summary>
 public static class MapScenes
 {
-    public static readonly Vector3 Map1Start = new(0, 1, 0);
-    public static readonly Vector3 Map2Start = new(3, 1, -2);
-    public static readonly Vector3 Map3Start = new(-3, 1, 2);
+    public static readonly Vector3 Map1Start = new(0, 0, 0);
+    public static readonly Vector3 Map2Start = new(3, 0, -2);
+    public static readonly Vector3 Map3Start = new(-3, 0, 2);
 
     public static LevelData[] Levels() =>
     [

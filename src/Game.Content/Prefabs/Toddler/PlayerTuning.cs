@@ -1,0 +1,51 @@
+using Engine.Physics;
+
+namespace Game.Content.Prefabs.Toddler;
+
+/// <summary>
+/// The player rig's scene values and what a level designer may rely on. The reach numbers at the bottom
+/// are measured on the real controller by the locomotion tests (fixed 0.02 s physics step), not worked out
+/// by hand; change a tuning value and those tests say what moved.
+/// </summary>
+public static class PlayerTuning
+{
+    // ---- rig ------------------------------------------------------------------------------------------
+
+    /// <summary>Uniform scale of the player object: the 0.8 standing controller is 2.5 units tall.</summary>
+    public const float RigScale = 3.125f;
+
+    /// <summary>Local capsule radius: small enough that the 0.4 crouched height is still a capsule (0.4 ≥ 2 × 0.16).</summary>
+    public const float LocalRadius = 0.16f;
+
+    /// <summary>Local step offset and skin width; they scale with the transform like radius and height.</summary>
+    public const float LocalStepOffset = 0.1f;
+    public const float LocalSkinWidth = 0.01f;
+
+    /// <summary>The runners show the shared model at this uniform scale; the player's model parent matches it.</summary>
+    public const float RunnerModelScale = 6.2f;
+
+    /// <summary>
+    /// Height of the wall probe above the feet, in world units. Low, so a climb ends with the feet above
+    /// the wall top and the toddler walks on instead of dropping back.
+    /// </summary>
+    public const float WallProbeHeight = 0.1f;
+
+    // ---- scene values -------------------------------------------------------------------------------
+
+    /// <summary>Take-off vertical speed in units per second.</summary>
+    public const float JumpForce = 16f;
+
+    /// <summary>Vertical speed lost per 0.02 s physics step in the air (45 units/s²).</summary>
+    public const float GravityScale = 0.9f;
+
+    /// <summary>Model turn rate, degrees per second: a full about-turn in a quarter second.</summary>
+    public const float RotateSpeed = 720f;
+
+    /// <summary>Length of the target velocity in the open (pipes set 5, their exits 10).</summary>
+    public const float MoveSpeed = 10f;
+
+    public static readonly LayerMask GroundMask = new((1 << Layers.Default) | (1 << Layers.Ground) | (1 << Layers.Climb) | (1 << Layers.Obstacle));
+    public static readonly LayerMask PlatformMask = new(1 << Layers.Obstacle);
+    public static readonly LayerMask ItemMask = new(1 << Layers.Item);
+    public static readonly LayerMask ClimbMask = new(1 << Layers.Climb);
+}
