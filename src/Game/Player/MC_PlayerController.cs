@@ -179,7 +179,7 @@ public partial class MC_PlayerController : MC_BaseCharacterController
     {
         float wrapped = t < 0f ? t + 360f : t > 360f ? t - 360f : t;
         if (wrapped == a) return a;
-        if (step > MathF.Abs(wrapped - a)) return t;
+        if (step > MathF.Abs(wrapped - a) || step > MathF.Abs(t - a)) return t;
         return t < a ? a - step : a + step;
     }
 
