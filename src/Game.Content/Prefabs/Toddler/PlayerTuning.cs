@@ -48,4 +48,36 @@ public static class PlayerTuning
     public static readonly LayerMask PlatformMask = new(1 << Layers.Obstacle);
     public static readonly LayerMask ItemMask = new(1 << Layers.Item);
     public static readonly LayerMask ClimbMask = new(1 << Layers.Climb);
+
+    // ---- what a level designer may rely on (world units; measured, see the reach tests) -----------------
+
+    /// <summary>Height of the feet at the top of a standing jump.</summary>
+    public const float JumpApex = 2.75f;
+
+    /// <summary>With the double jump taken at the top of the first.</summary>
+    public const float DoubleJumpApex = 5.5f;
+
+    /// <summary>
+    /// Highest ledge a jump from its foot gets the toddler onto: the jump itself clears less than the
+    /// apex, the rest is the automatic mantle. A mantle needs the ledge top at least 3.5 deep.
+    /// </summary>
+    public const float MantleReach = 4f;
+
+    public const float DoubleJumpMantleReach = 6.5f;
+
+    /// <summary>Widest gap a running jump taken at the edge clears onto a platform of the same height.</summary>
+    public const float GapSingleJump = 7f;
+
+    /// <summary>The same with the double jump taken at the top of the first.</summary>
+    public const float GapDoubleJump = 12f;
+
+    /// <summary>How far a slide carries on flat ground; under a bar it needs 1.4 clear height (the slide's capsule is 1.25 tall).</summary>
+    public const float SlideLength = 10.5f;
+
+    /// <summary>Inside a pipe the crouched capsule is 1.25 tall and 1 wide: build pipes at least this high and wide inside.</summary>
+    public const float PipeClearHeight = 1.4f;
+    public const float PipeClearWidth = 1.2f;
+
+    /// <summary>Standing height of the toddler's capsule.</summary>
+    public const float StandingHeight = 2.5f;
 }
