@@ -27,6 +27,7 @@ public partial class MC_PlayerMoveController
         count = Math.Min(count, clips.Length);
         if (count == 0) return;
         _src.PlayOneShot(clips[GameRandom.Range(0, count)]);
-        _src.Play();
+        // A footstep source without a clip of its own has nothing more to start.
+        if (_src.Clip != null) _src.Play();
     }
 }
