@@ -166,4 +166,36 @@ public sealed class CharacterAnimationTests
         Assert.Equal(4, controller.Layers.Count);
         Assert.All(controller.Layers.Skip(1), l => Assert.Equal(0f, l.DefaultWeight));
     }
+
+    [Fact]
+    public void AttackClip_Swinging_ShowsTheSpoonOnlyDuringTheSwing()
+    {
+        using var rig = new LocomotionRig();
+        Animator animator = rig.Player.Animation._playerAnims!;
+        GameObject spoon = animator.GetComponent<MC_AnimEvent>()!.Spoon!;
+        rig.Player.Animation.SetTrigger("attack");
+        rig.Run(12);
+        Assert.Equal("Attack", animator.GetCurrentStateInfo(0).Name);
+        Assert.True(spoon.ActiveSelf);
+        rig.Seconds(0.5f);
+        Assert.False(spoon.ActiveSelf);
+        Assert.NotEqual("Attack", animator.GetCurrentStateInfo(0).Name);
+    }
+
+    [Fact]
+    public void GetToyClip_AtItsEnd_GivesTheControlsBack()
+    {
+        using var rig = new LocomotionRig();
+        Game.Core.MC_GameManager.Instance.characterController = rig.Player.Collider;
+        Game.Core.MC_GameManager.Instance.userInput = rig.Player.Input;
+        var input = rig.Player.Input;
+        input.DisableMoveVector();
+        rig.Player.Animation.SetTrigger("playerGetToy");
+        rig.Seconds(ToddlerAnimator.GetToyLength - 0.3f);
+        Assert.False(input.enableMoveVector);
+        rig.Player.Collider.Enabled = false;
+        rig.Seconds(0.6f);
+        Assert.True(rig.Player.Collider.Enabled);
+        Assert.True(input.enableMoveVector);
+    }
 }
