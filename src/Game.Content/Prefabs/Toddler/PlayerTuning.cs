@@ -78,6 +78,9 @@ public static class PlayerTuning
     public const float PipeClearHeight = 1.4f;
     public const float PipeClearWidth = 1.2f;
 
+    // Moving platforms go on the "Obstacle" layer with their collider on an unscaled object (scale the mesh
+    // child instead): the toddler is parented to the collider's object while it rides.
+
     /// <summary>Standing height of the toddler's capsule.</summary>
     public const float StandingHeight = 2.5f;
 }

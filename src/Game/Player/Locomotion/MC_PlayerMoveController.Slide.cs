@@ -46,7 +46,8 @@ public partial class MC_PlayerMoveController
     private void ResizeForSlide(bool start)
     {
         if (charController == null) return;
-        float h = start ? charController.Height / 2f : (isInPipeline ? CrouchedHeight : StandingHeight);
+        // Never below a sphere: a shorter capsule would poke under the feet and pop the toddler up.
+        float h = start ? MathF.Max(charController.Height / 2f, 2f * charController.Radius) : (isInPipeline ? CrouchedHeight : StandingHeight);
         SetHeight(h);
     }
 
