@@ -71,7 +71,10 @@ public static class PlayerTuning
     /// <summary>The same with the double jump taken at the top of the first.</summary>
     public const float GapDoubleJump = 12f;
 
-    /// <summary>How far a slide carries on flat ground; under a bar it needs 1.4 clear height (the slide's capsule is 1.25 tall).</summary>
+    /// <summary>
+    /// How far a slide carries on flat ground. A low bar needs 1.4 clear height (the sliding capsule is
+    /// 1.25 tall) and must end within this length of where the slide can start: the toddler stands up at the end.
+    /// </summary>
     public const float SlideLength = 10.5f;
 
     /// <summary>Inside a pipe the crouched capsule is 1.25 tall and 1 wide: build pipes at least this high and wide inside.</summary>
