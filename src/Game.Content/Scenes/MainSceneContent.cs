@@ -72,11 +72,13 @@ public static class MainSceneContent
         camController.cineBrain = brain;
         camController.camFollowTarget = pivot.Transform;
         camController.player = player.Root.Transform;
-        camController.playerRotation = player.Root.Transform;
+        camController.playerRotation = player.Rotation;
         camController.minXAngle = -20f;
         camController.maxXAngle = 50f;
-        // No turning model until the toddler lands, so the camera does not swing behind on its own yet.
-        camController.isUseAutoMove = false;
+        // The camera swings in behind the toddler as it turns.
+        camController.isUseAutoMove = true;
+        player.Controller.camFollowTarget = pivot.Transform;
+        player.Move.mainScene = managerGo.Transform;
         follow.SetActive(true);
 
         var startCamera = new GameObject("StartCamera");
@@ -115,8 +117,8 @@ public static class MainSceneContent
         MainScenePopups.Build(popups);
         popups.PlayerBehaviourBaby = player.Processing;
         player.Processing.camPlayer = camController;
-        player.Processing.playerRotation = player.Model;
-        player.Processing.charactorPl = player.Model;
+        player.Processing.playerRotation = player.Rotation;
+        player.Processing.charactorPl = player.Rotation;
         player.Processing.PathPlayerUi = new GameObject("PathPlayerUi").AddComponent<MC_PathPlayerUi>();
 
         map.levelDataInfo = MapScenes.Levels();

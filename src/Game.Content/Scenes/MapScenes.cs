@@ -8,13 +8,14 @@ namespace Game.Content.Scenes;
 
 /// <summary>
 /// The three map scenes as placeholders until their courses land: a floor, a few blocks and a straight
-/// course of checkpoints; the first two end at the way to the next map, the last at the goal line. The order of <see cref="Levels"/> decides which map each "idMap" names.
+/// course of checkpoints; the first two end at the way to the next map, the last at the goal line. Start and
+/// respawn positions are where the player's feet stand. The order of <see cref="Levels"/> decides which map each "idMap" names.
 /// </summary>
 public static class MapScenes
 {
-    public static readonly Vector3 Map1Start = new(0, 1, 0);
-    public static readonly Vector3 Map2Start = new(3, 1, -2);
-    public static readonly Vector3 Map3Start = new(-3, 1, 2);
+    public static readonly Vector3 Map1Start = new(0, 0, 0);
+    public static readonly Vector3 Map2Start = new(3, 0, -2);
+    public static readonly Vector3 Map3Start = new(-3, 0, 2);
 
     public static LevelData[] Levels() =>
     [

@@ -14,4 +14,10 @@ public partial class MC_BoosterPlayer : Behaviour
     public int shieldHitsTaken;
 
     public void SetHpShield() => shieldHitsTaken++;
+
+    /// <summary>Whether the toddler is running this step (least form: no booster reacts to it yet).</summary>
+    public void MoveBooster(bool isRun) { }
+
+    /// <summary>Opens the jetpack's wings again (least form: there is no jetpack yet).</summary>
+    public void OpenWing() { }
 }

@@ -1,3 +1,5 @@
+using Game.Player.Character;
+
 namespace Game.Player.Inventory;
 
 /// <summary>
@@ -6,7 +8,14 @@ namespace Game.Player.Inventory;
 /// </summary>
 public class PlayReferences : MC_SingletonBaby<PlayReferences>
 {
+    private static readonly WorldLocal<MC_PlayerAnimationHandler> anim = new();
     private readonly HashSet<typeKey> _held = [];
+
+    /// <summary>The player's animator facade.</summary>
+    public static MC_PlayerAnimationHandler? animPlayer { get => anim.Value; set => anim.Value = value!; }
+
+    /// <summary>Hides the toys shown with a reward (none are shown until the toys land).</summary>
+    public static void DisableAllToys() { }
 
     /// <summary>The rocket fire state the player processing stops on death and placement.</summary>
     public PlayerFireState playerFire = new();

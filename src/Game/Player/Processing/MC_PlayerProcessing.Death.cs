@@ -85,7 +85,7 @@ public partial class MC_PlayerProcessing
 
         if (instantIdle)
         {
-            if (_playerAnims != null) _playerAnims.SetFloat("Velocity", 0f);
+            if (_playerAnims != null) _playerAnims.SetFloatAnims("Velocity", 0f);
             gm.playerAbleToMove = true;
             SetUserInput(true);
             PlaySound("oof death sound");

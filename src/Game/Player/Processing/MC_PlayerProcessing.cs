@@ -8,6 +8,7 @@ using Game.Course.Map;
 using Game.Interface.Popup;
 using Game.Interface.Progress;
 using Game.Player.Booster;
+using Game.Player.Character;
 using Game.Player.Input;
 using Game.Services.Platform;
 
@@ -41,8 +42,10 @@ public partial class MC_PlayerProcessing : Behaviour
     /// <summary>Carried for the debug component; no play rule reads it.</summary>
     public int playerLives = 3;
 
-    /// <summary>Animator of the visible model; the death, idle, win and fall parameters are set on it.</summary>
-    public Animator? _playerAnims;
+    /// <summary>The animator facade of the visible model; the death, idle, win and fall parameters go through it.</summary>
+    public MC_PlayerAnimationHandler? _playerAnims;
+
+    public MC_PlayerAnimationHandler? playerAnims => _playerAnims;
 
     public bool detectHeight = true;
 
@@ -200,7 +203,7 @@ public partial class MC_PlayerProcessing : Behaviour
 
     private void SetTrigger(string name) { if (_playerAnims != null) _playerAnims.SetTrigger(name); }
 
-    private void ResetTrigger(string name) { if (_playerAnims != null) _playerAnims.ResetTrigger(name); }
+    private void ResetTrigger(string name) { if (_playerAnims != null) _playerAnims.UnTrigger(name); }
 
     private bool ShowPopup(PopupName popup, bool pause) => Popups?.ShowPopup(popup, pause) ?? false;
 }
