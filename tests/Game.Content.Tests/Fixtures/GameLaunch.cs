@@ -34,7 +34,7 @@ internal sealed class GameLaunch : IDisposable
         var host = new HeadlessHost(new WorldOptions
         {
             Scenes = registry,
-            Settings = SettingsDocument.Load(ShippedDefaults.SettingsJson, settingsPath),
+            Settings = ShippedDefaults.LoadSettings(settingsPath),
             Prefs = keepProgress ? new KeyValueStore(ProgressFile) : KeyValueStore.InMemory(),
         });
         host.World.Application.DataPath = Folder;

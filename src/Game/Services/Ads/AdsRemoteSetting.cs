@@ -54,23 +54,23 @@ public sealed class AdsRemoteSetting
         var result = new AdsRemoteSetting();
         setting = result;
         problem = "";
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json ?? ""); }
-        catch (JsonException e)
-        {
-            problem = "not JSON: " + e.Message;
-            return false;
-        }
+        if (!TolerantJson.TryParse(json, default, out JsonDocument? doc, out problem)) return false;
         using (doc)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            if (doc!.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "not a JSON object";
                 return false;
             }
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
-                bool ok = p.Name switch
+                if (!TolerantJson.TryGetName(p, out string name))
+                {
+                    problem = "a member whose name is not readable text";
+                    setting = new AdsRemoteSetting();
+                    return false;
+                }
+                bool ok = name switch
                 {
                     nameof(IsUseAppOpenAd) => Bool(p.Value, ref result.IsUseAppOpenAd),
                     nameof(IsShowBanner) => Bool(p.Value, ref result.IsShowBanner),
@@ -87,7 +87,7 @@ public sealed class AdsRemoteSetting
                 };
                 if (!ok)
                 {
-                    problem = $"{p.Name} is out of range or of the wrong kind ({p.Value.GetRawText()})";
+                    problem = $"{name} is out of range or of the wrong kind ({TolerantJson.Describe(p.Value)})";
                     setting = new AdsRemoteSetting();
                     return false;
                 }

@@ -19,6 +19,10 @@ public class AlarmManager : Behaviour
 
     public ListNotificationSetting NotificationSettings = new();
 
+    // The clean-up and the booking share one batch of file writes, written when the later of them ends.
+    private IDisposable? _batch;
+    private int _routinesRunning;
+
     public static AlarmManager? Ins => EngineObject.IsAlive(Instance.Value) ? Instance.Value : null;
 
     protected override void Awake()
@@ -36,13 +40,29 @@ public class AlarmManager : Behaviour
 
     protected override void OnDestroy()
     {
+        EndBatch();
         if (ReferenceEquals(Instance.Value, this)) Instance.Value = null;
     }
 
     public void RegisterAlarm()
     {
+        _batch ??= Alarm.BeginBatch();
+        _routinesRunning += 2;
         StartCoroutine(CleanUp());
         StartCoroutine(Schedule());
+    }
+
+    private void RoutineFinished()
+    {
+        if (--_routinesRunning <= 0) EndBatch();
+    }
+
+    private void EndBatch()
+    {
+        _routinesRunning = 0;
+        IDisposable? batch = _batch;
+        _batch = null;
+        batch?.Dispose();
     }
 
     /// <summary>The local date-time <paramref name="days"/> days from today at hour:minute:00.</summary>
@@ -69,6 +89,7 @@ public class AlarmManager : Behaviour
             }
             yield return null;
         }
+        RoutineFinished();
     }
 
     private IEnumerator Schedule()
@@ -96,6 +117,7 @@ public class AlarmManager : Behaviour
             }
             yield return null;
         }
+        RoutineFinished();
     }
 
     /// <summary>Takes the reminder settings from the remote configuration (or the stored ones) and books again.</summary>

@@ -13,6 +13,8 @@ public sealed class LocalNotificationService
     private readonly List<NotificationBooking> _bookings;
     private readonly string? _path;
     private readonly DebugLog _log;
+    private int _batchDepth;
+    private bool _unsaved;
 
     public LocalNotificationService(string? dataFolder, DebugLog log, Func<DateTime>? clock = null)
     {
@@ -82,8 +84,44 @@ public sealed class LocalNotificationService
         return due;
     }
 
+    /// <summary>
+    /// Holds the file writes of the bookings made until the returned scope is disposed, then writes once:
+    /// a month of reminders is one write, not one per booking.
+    /// </summary>
+    public IDisposable BeginBatch()
+    {
+        _batchDepth++;
+        return new Batch(this);
+    }
+
+    /// <summary>Writes the bookings now if a batch held a write back.</summary>
+    public void Flush()
+    {
+        if (!_unsaved) return;
+        _unsaved = false;
+        if (_path is not null) NotificationBookingFile.Write(_path, Pending, _log);
+    }
+
     private void Save()
     {
-        if (_path is not null) NotificationBookingFile.Write(_path, Pending, _log);
+        _unsaved = true;
+        if (_batchDepth == 0) Flush();
+    }
+
+    private void EndBatch()
+    {
+        if (_batchDepth > 0 && --_batchDepth == 0) Flush();
+    }
+
+    private sealed class Batch(LocalNotificationService service) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended) return;
+            _ended = true;
+            service.EndBatch();
+        }
     }
 }
