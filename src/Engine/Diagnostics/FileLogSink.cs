@@ -4,15 +4,19 @@ namespace Engine.Diagnostics;
 
 /// <summary>
 /// Appends timestamped lines to a log file. Each line goes to the end of the file in one write, so a crash
-/// keeps the tail and lines from two writers never interleave. Writing never throws: when the file cannot
+/// keeps the tail and a line is never split; sinks of one process on one file take turns (other runs are
+/// kept off the data folder by its lock). Writing never throws: when the file cannot
 /// be written (a full disk) the line is dropped, the console says so once, and the sink tries again with
 /// the next line.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly FileStream _stream;
-    private readonly object _gate = new();
+    private readonly Stream _stream;
+    private readonly object _gate;
     private readonly TextWriter _problems;
+
+    // The data-folder lock keeps other runs off the file; sinks of this process on one file take turns.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, object> GatesByPath = new(StringComparer.Ordinal);
     private bool _failing;
     private bool _disposed;
 
@@ -23,8 +27,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         ReplaceIfEmpty(full);
         _stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        _gate = GatesByPath.GetOrAdd(full, _ => new object());
         _problems = problems ?? Console.Error;
         FilePath = path;
+    }
+
+    /// <summary>A sink over a stream already open on <paramref name="path"/>; tests hand in one that fails.</summary>
+    internal FileLogSink(Stream stream, string path, TextWriter problems)
+    {
+        _stream = stream;
+        _problems = problems;
+        FilePath = path;
+        _gate = GatesByPath.GetOrAdd(Path.GetFullPath(path), _ => new object());
     }
 
     public string FilePath { get; }
@@ -92,8 +106,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     // nowhere, so an empty entry is swapped for a new regular file first (an empty log has nothing to lose).
     private static void ReplaceIfEmpty(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists || info.Length > 0) return;
+        if (!Engine.Storage.DataFile.IsEmptyOrSpecial(path)) return;
         string fresh = path + ".new";
         using (new FileStream(fresh, FileMode.Create, FileAccess.Write, FileShare.None)) { }
         File.Move(fresh, path, overwrite: true);

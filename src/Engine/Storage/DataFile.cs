@@ -43,8 +43,8 @@ public static class DataFile
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length == 0) return DataFileContents.Missing;
+            FileInfo? info = TargetOf(path);
+            if (info is null || !info.Exists || info.Length == 0) return DataFileContents.Missing;
             if (info.Length > maxBytes) return TooLarge(info.Length, maxBytes);
 
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
@@ -87,6 +87,24 @@ public static class DataFile
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// The file a path names, through any symbolic links (a link's own length is that of the text it holds),
+    /// or null for a dangling link or a folder.
+    /// </summary>
+    public static FileInfo? TargetOf(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null) return info;
+        return info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+    }
+
+    /// <summary>True when the path names a file of length 0: an empty file, or a FIFO, a device or a socket.</summary>
+    public static bool IsEmptyOrSpecial(string path)
+    {
+        FileInfo? target = TargetOf(path);
+        return target is { Exists: true, Length: 0 };
     }
 
     /// <summary>"1.5 MiB", for messages about sizes.</summary>

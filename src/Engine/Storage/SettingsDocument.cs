@@ -25,7 +25,8 @@ public sealed class SettingsDocument
         // The file is meant to be edited by hand.
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        AllowDuplicateProperties = false,
+        // Duplicates are found by the tolerant reader: the parser's own check throws on a name it cannot decode.
+        AllowDuplicateProperties = true,
     };
 
     private static readonly JsonWriterOptions WriteOptions = new()
@@ -277,8 +278,16 @@ public sealed class SettingsDocument
         }
         using (document)
         {
-            if (document!.RootElement.ValueKind == JsonValueKind.Object)
-                return SettingsJsonReader.ReadObject(document.RootElement, "", path => report(LogLevel.Error, $"settings defaults: \"{path}\" is unreadable"));
+            try
+            {
+                if (document!.RootElement.ValueKind == JsonValueKind.Object)
+                    return SettingsJsonReader.ReadObject(document.RootElement, "", path => report(LogLevel.Error, $"settings defaults: \"{path}\" is unreadable"));
+            }
+            catch (DuplicateNameException e)
+            {
+                report(LogLevel.Error, $"settings defaults could not be read ({e.Message}); starting from no defaults");
+                return new JsonObject();
+            }
         }
         report(LogLevel.Error, "settings defaults are not a JSON object; starting from no defaults");
         return new JsonObject();
@@ -307,10 +316,17 @@ public sealed class SettingsDocument
         {
             using (document)
             {
-                if (document!.RootElement.ValueKind == JsonValueKind.Object)
-                    return SettingsJsonReader.ReadObject(document.RootElement, "", reportBadValue);
+                try
+                {
+                    if (document!.RootElement.ValueKind == JsonValueKind.Object)
+                        return SettingsJsonReader.ReadObject(document.RootElement, "", reportBadValue);
+                    reason = "the top level is not an object";
+                }
+                catch (DuplicateNameException e)
+                {
+                    reason = e.Message;
+                }
             }
-            reason = "the top level is not an object";
         }
         else
         {

@@ -6,7 +6,8 @@ namespace Engine.Storage;
 /// <summary>
 /// Turns a parsed settings file into a settings tree through <see cref="TolerantJson"/>: a member whose name
 /// or text cannot be read, or a number no double holds, is reported by its dotted path and left out, so
-/// nothing in the tree can throw when it is read or written later.
+/// nothing in the tree can throw when it is read or written later. A name given twice makes the whole file
+/// ambiguous: <see cref="DuplicateNameException"/> says which.
 /// </summary>
 internal static class SettingsJsonReader
 {
@@ -21,6 +22,7 @@ internal static class SettingsJsonReader
                 continue;
             }
             string path = prefix.Length == 0 ? name : prefix + "." + name;
+            if (result.ContainsKey(name)) throw new DuplicateNameException(path);
             if (TryRead(property.Value, path, reportBadValue, out JsonNode? node)) result[name] = node;
             else reportBadValue(path);
         }
@@ -64,3 +66,6 @@ internal static class SettingsJsonReader
         }
     }
 }
+
+/// <summary>A settings file gives one name twice, so which value was meant cannot be told.</summary>
+internal sealed class DuplicateNameException(string path) : Exception($"\"{path}\" is given twice");

@@ -28,9 +28,10 @@ internal static class StoreFileFormat
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    // Duplicates are found entry by entry: the parser's own check throws on a name it cannot decode.
     private static readonly JsonDocumentOptions ReaderOptions = new()
     {
-        AllowDuplicateProperties = false,
+        AllowDuplicateProperties = true,
     };
 
     public static byte[] Write(IEnumerable<KeyValuePair<string, StoreValue>> entries)
@@ -116,7 +117,8 @@ internal static class StoreFileFormat
         for (int i = 0; i < unreadableNames; i++) dropped.Add("an entry whose name is not readable text");
         foreach ((string name, JsonElement value) in members)
         {
-            if (TryReadValue(value, out StoreValue v)) entries[name] = v;
+            if (entries.ContainsKey(name)) dropped.Add($"a second entry \"{name}\" (the first is kept)");
+            else if (TryReadValue(value, out StoreValue v)) entries[name] = v;
             else dropped.Add(DescribeBadEntry(name, TolerantJson.Describe(value)));
         }
         reason = "";
