@@ -92,6 +92,9 @@ public sealed class KeyValueStore
 
     public bool IsMemoryOnly { get; }
 
+    /// <summary>How many times the store was written to its file (each write is forced to disk, so they should be few).</summary>
+    public int FileWrites { get; private set; }
+
     public string FilePath { get; }
 
     /// <summary>True when something changed since the last load or successful save.</summary>
@@ -222,6 +225,7 @@ public sealed class KeyValueStore
         try
         {
             AtomicFile.Write(FilePath, StoreFileFormat.Write(_entries), BeforeReplace);
+            FileWrites++;
             error = null;
             return true;
         }

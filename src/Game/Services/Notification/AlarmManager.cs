@@ -145,26 +145,32 @@ public class AlarmManager : Behaviour
         RegisterAlarm();
     }
 
-    /// <summary>Prints the pending reminders of a data folder in date order; the exit code of "--list-reminders".</summary>
+    /// <summary>
+    /// Prints the pending reminders of a data folder in date order; the exit code of "--list-reminders".
+    /// A file that cannot be read at all is 1 with the reason; bookings left out as unreadable are counted after the list.
+    /// </summary>
     public static int ListReminders(string dataFolder, TextWriter output)
     {
-        string path = Path.Combine(dataFolder ?? "", LocalNotificationService.FileName);
-        if (!File.Exists(path))
+        try
         {
-            output.WriteLine("No reminders booked.");
+            var service = new LocalNotificationService(string.IsNullOrEmpty(dataFolder) ? "." : dataFolder, new DebugLog());
+            if (service.LoadProblem is { } problem)
+            {
+                output.WriteLine(problem);
+                return 1;
+            }
+            IReadOnlyList<NotificationBooking> pending = service.Pending;
+            if (pending.Count == 0) output.WriteLine("No reminders booked.");
+            foreach (NotificationBooking b in pending)
+                output.WriteLine($"{b.Due.LocalDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}  #{b.Id.ToString(CultureInfo.InvariantCulture),-3} {b.Title}: {b.Message}");
+            if (service.LeftOutOnLoad > 0)
+                output.WriteLine($"({service.LeftOutOnLoad.ToString(CultureInfo.InvariantCulture)} unreadable booking(s) in {service.FilePath} left out.)");
             return 0;
         }
-        var log = new DebugLog();
-        var service = new LocalNotificationService(dataFolder, log);
-        IReadOnlyList<NotificationBooking> pending = service.Pending;
-        if (log.Recent.Any(e => e.Level >= LogLevel.Warning))
+        catch (Exception e)
         {
-            output.WriteLine(log.Recent.First(e => e.Level >= LogLevel.Warning).Message);
+            output.WriteLine($"Reminder bookings could not be listed: {e.Message}");
             return 1;
         }
-        if (pending.Count == 0) output.WriteLine("No reminders booked.");
-        foreach (NotificationBooking b in pending)
-            output.WriteLine($"{b.Due.LocalDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}  #{b.Id.ToString(CultureInfo.InvariantCulture),-3} {b.Title}: {b.Message}");
-        return 0;
     }
 }

@@ -21,8 +21,25 @@ public sealed class LocalNotificationService
         _log = log;
         Clock = clock ?? (() => DateTime.Now);
         _path = string.IsNullOrEmpty(dataFolder) ? null : Path.Combine(dataFolder, FileName);
-        _bookings = _path is null ? new List<NotificationBooking>() : NotificationBookingFile.Read(_path, log);
+        if (_path is null)
+        {
+            _bookings = new List<NotificationBooking>();
+            return;
+        }
+        NotificationBookingFile.ReadResult read = NotificationBookingFile.Read(_path, log);
+        _bookings = read.Bookings;
+        LoadProblem = read.Problem;
+        LeftOutOnLoad = read.LeftOut;
     }
+
+    /// <summary>Why the file could not be read at all when the service started; null when it could.</summary>
+    public string? LoadProblem { get; }
+
+    /// <summary>How many bookings of the file were left out as unreadable when the service started.</summary>
+    public int LeftOutOnLoad { get; }
+
+    /// <summary>How many times the bookings were written to the file.</summary>
+    public int FileWrites { get; private set; }
 
     /// <summary>Local time now; tests set their own.</summary>
     public Func<DateTime> Clock { get; set; }
@@ -99,7 +116,9 @@ public sealed class LocalNotificationService
     {
         if (!_unsaved) return;
         _unsaved = false;
-        if (_path is not null) NotificationBookingFile.Write(_path, Pending, _log);
+        if (_path is null) return;
+        NotificationBookingFile.Write(_path, Pending, _log);
+        FileWrites++;
     }
 
     private void Save()

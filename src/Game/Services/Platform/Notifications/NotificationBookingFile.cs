@@ -10,38 +10,40 @@ namespace Game.Services.Platform.Notifications;
 /// </summary>
 internal static class NotificationBookingFile
 {
-    public static List<NotificationBooking> Read(string path, DebugLog log)
+    /// <summary>What a read found: the bookings, and why the whole file was unreadable (null when it was not).</summary>
+    public sealed record ReadResult(List<NotificationBooking> Bookings, string? Problem, int LeftOut);
+
+    public static ReadResult Read(string path, DebugLog log)
     {
         var list = new List<NotificationBooking>();
-        if (DataFile.RemoveLeftoverTemp(path)) log.Write(LogLevel.Info, $"{path}: removed the temporary file of an interrupted save");
-        DataFileContents file = DataFile.Read(path, DataFile.OwnFileMaxBytes);
-        if (file.Status == DataFileStatus.Missing) return list;
-        if (file.Status != DataFileStatus.Read)
-        {
-            log.Write(LogLevel.Warning, $"Reminder bookings in {path} unreadable ({file.Problem}); starting with none");
-            return list;
-        }
-        if (!TolerantJson.TryParse(file.Bytes, default, out JsonDocument? doc, out string problem))
+        ReadResult Unreadable(string problem)
         {
             log.Write(LogLevel.Warning, $"Reminder bookings in {path} unreadable ({problem}); starting with none");
-            return list;
+            return new ReadResult(list, $"Reminder bookings in {path} unreadable ({problem})", 0);
         }
+
+        if (DataFile.RemoveLeftoverTemp(path)) log.Write(LogLevel.Info, $"{path}: removed the temporary file of an interrupted save");
+        DataFileContents file = DataFile.Read(path, DataFile.OwnFileMaxBytes);
+        if (file.Status == DataFileStatus.Missing) return new ReadResult(list, null, 0);
+        if (file.Status != DataFileStatus.Read) return Unreadable(file.Problem);
+        if (!TolerantJson.TryParse(file.Bytes, default, out JsonDocument? doc, out string problem)) return Unreadable(problem);
+        int leftOut = 0;
         using (doc)
         {
-            if (doc!.RootElement.ValueKind != JsonValueKind.Array)
-            {
-                log.Write(LogLevel.Warning, $"Reminder bookings in {path} unreadable (not an array); starting with none");
-                return list;
-            }
+            if (doc!.RootElement.ValueKind != JsonValueKind.Array) return Unreadable("not an array");
             int position = 0;
             foreach (JsonElement e in doc.RootElement.EnumerateArray())
             {
                 if (TryReadBooking(e, out NotificationBooking? booking, out string why)) list.Add(booking!);
-                else log.Write(LogLevel.Warning, $"Reminder bookings in {path}: left out booking {position} ({why})");
+                else
+                {
+                    leftOut++;
+                    log.Write(LogLevel.Warning, $"Reminder bookings in {path}: left out booking {position} ({why})");
+                }
                 position++;
             }
         }
-        return list;
+        return new ReadResult(list, null, leftOut);
     }
 
     private static bool TryReadBooking(JsonElement e, out NotificationBooking? booking, out string why)
