@@ -105,6 +105,21 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.Contains("come back", output.ToString());
     }
 
+    [Fact]
+    public void FifoInPlaceOfTheLogFile_IsReplaced_AndTheRunCompletes()
+    {
+        Directory.CreateDirectory(Path.Combine(Data, "logs"));
+        string logFile = Path.Combine(Data, "logs", "toddle-trek.log");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [logFile])!) mkfifo.WaitForExit();
+
+        // Opening the FIFO to write would block for good; the wait only keeps a regression from hanging the run.
+        Task<(int Exit, string Errors)> run = Task.Run(() => Run(Data, "--frames", "5"));
+        Assert.True(run.Wait(TimeSpan.FromMinutes(2)), "the run blocked on the log file");
+
+        Assert.Equal(0, run.Result.Exit);
+        Assert.Contains("Stopped after 5 frames", File.ReadAllText(logFile));
+    }
+
     [FullDiskFact]
     public void FullDisk_TheRunCompletes_AndTheSaveStaysIntact()
     {

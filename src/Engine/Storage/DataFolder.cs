@@ -61,8 +61,10 @@ public sealed class DataFolder
             return Created(chosen, log);
         }
 
-        string root = DefaultRoot(environment, Report);
-        if (TryCreate(root, out string? defaultError)) return Created(root, log);
+        string? root = DefaultRoot(environment, Report);
+        string? defaultError = "there is no home folder";
+        if (root is not null && TryCreate(root, out defaultError)) return Created(root, log);
+        root ??= "~/.local/share/" + FolderName;
 
         // Playing without the usual folder beats not starting at all, but only in a folder nobody else can read.
         string fallback = PrivateFallbackRoot(environment);
@@ -119,13 +121,14 @@ public sealed class DataFolder
         return Path.TrimEndingDirectorySeparator(full);
     }
 
-    private static string DefaultRoot(Func<string, string?> environment, Action<LogLevel, string> report)
+    /// <summary>$XDG_DATA_HOME/toddle-trek or ~/.local/share/toddle-trek; null without a home.</summary>
+    private static string? DefaultRoot(Func<string, string?> environment, Action<LogLevel, string> report)
     {
         // The XDG rules say a relative value is invalid and must be ignored.
         string? xdgDataHome = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)) return Path.Combine(xdgDataHome, FolderName);
 
-        return Path.Combine(HomeFolder(environment, report), ".local", "share", FolderName);
+        return HomeFolder(environment, report) is { } home ? Path.Combine(home, ".local", "share", FolderName) : null;
     }
 
     /// <summary>$XDG_RUNTIME_DIR (the user's own by definition) when set, else a per-user folder in the temp folder.</summary>
@@ -163,23 +166,24 @@ public sealed class DataFolder
         }
     }
 
-    private static string HomeFolder(Func<string, string?> environment, Action<LogLevel, string> report)
+    /// <summary>The user's home, or null when there is none to be found (the shared temp folder is nobody's home).</summary>
+    private static string? HomeFolder(Func<string, string?> environment, Action<LogLevel, string> report)
     {
         string? home = environment("HOME");
         if (!string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home)) return home;
 
         string profile = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string fallback = Path.IsPathFullyQualified(profile) ? profile : Path.GetTempPath();
-        report(LogLevel.Warning, $"HOME is not set to an absolute path; using {fallback}");
-        return fallback;
+        if (!Path.IsPathFullyQualified(profile)) return null;
+        report(LogLevel.Warning, $"HOME is not set to an absolute path; using {profile}");
+        return profile;
     }
 
     // "--data-dir=~/x" reaches us unexpanded because the shell only expands a leading ~ of a word.
-    private static string ExpandHome(string path, Func<string> home)
+    private static string ExpandHome(string path, Func<string?> home)
     {
-        if (path == "~") return home();
-        if (path.StartsWith("~/", StringComparison.Ordinal)) return Path.Combine(home(), path[2..]);
-        return path;
+        if (path != "~" && !path.StartsWith("~/", StringComparison.Ordinal)) return path;
+        string found = home() ?? throw new DataFolderException($"The data folder {path} names the home folder, but there is none (HOME is not set).");
+        return path == "~" ? found : Path.Combine(found, path[2..]);
     }
 
     /// <summary>Makes the folder and checks that files can be made in it (the lock file is the probe).</summary>
