@@ -151,7 +151,8 @@ public sealed class SettingsDocument
 
     public bool Set(string path, bool value) => Put(path, JsonValue.Create(value));
 
-    public bool Set(string path, string value) => Put(path, JsonValue.Create(value ?? ""));
+    // A lone surrogate cannot be written as UTF-8: it becomes U+FFFD now rather than failing the next save.
+    public bool Set(string path, string value) => Put(path, JsonValue.Create(WellFormedText.From(value ?? "")));
 
     public bool Set(string path, float value)
     {

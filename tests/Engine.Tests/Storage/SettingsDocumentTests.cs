@@ -484,4 +484,14 @@ public sealed class SettingsDocumentTests : IDisposable
         Assert.Equal(1280, settings.GetInt("window.width"));
         Assert.Contains("more than the 16 MiB", Assert.Single(Lines()));
     }
+
+    [Fact]
+    public void Text_set_with_a_lone_surrogate_still_saves_and_reads_back_as_a_replacement_character()
+    {
+        SettingsDocument settings = Load();
+        settings.Set("window.title", "Toddle\ud800");
+
+        Assert.True(settings.Save());
+        Assert.Equal("Toddle\ufffd", Load().GetString("window.title"));
+    }
 }
