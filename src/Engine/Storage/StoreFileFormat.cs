@@ -78,7 +78,7 @@ internal static class StoreFileFormat
                 return outcome;
             }
         }
-        if (Salvage(bytes, entries, dropped)) 
+        if (Salvage(bytes, entries, dropped))
         {
             reason = parseProblem;
             return StoreReadOutcome.Partial;

@@ -38,6 +38,9 @@ public class AlarmManager : Behaviour
 
     protected override void Start() => RegisterAlarm();
 
+    // Quitting while the month is still being booked writes what is booked so far.
+    protected override void OnApplicationQuit() => EndBatch();
+
     protected override void OnDestroy()
     {
         EndBatch();

@@ -128,12 +128,11 @@ public sealed class ReminderBatchTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    [Fact]
-    public void StartUpScheduling_WritesProgressAndRemindersOncePerBatch()
+    private static (HeadlessHost Host, KeyValueStore Prefs, LocalNotificationService Service) StartBooking(string folder)
     {
-        var prefs = new KeyValueStore(_temp.PathOf("progress.json"));
-        using var host = new HeadlessHost(new WorldOptions { Prefs = prefs });
-        var service = new LocalNotificationService(_temp.Path, host.World.Log, () => Noon);
+        var prefs = new KeyValueStore(Path.Combine(folder, "progress.json"));
+        var host = new HeadlessHost(new WorldOptions { Prefs = prefs });
+        var service = new LocalNotificationService(folder, host.World.Log, () => Noon);
         LocalNotificationService.Install(service);
         host.Enter();
         var go = new GameObject("AlarmManager");
@@ -144,6 +143,28 @@ public sealed class ReminderBatchTests : IDisposable
             settings = [new NotificationSetting { NotificationString = "a", Hour = 9 }, new NotificationSetting { NotificationString = "b", Hour = 20 }],
         };
         go.SetActive(true);
+        return (host, prefs, service);
+    }
+
+    [Fact]
+    public void QuittingWhileBooking_WritesTheBookingsMadeSoFar()
+    {
+        (HeadlessHost host, _, LocalNotificationService service) = StartBooking(_temp.Path);
+        host.RunFrames(20);
+        int booked = service.Pending.Count;
+        Assert.InRange(booked, 1, 60);
+
+        host.Dispose();
+
+        Assert.Equal(1, service.FileWrites);
+        Assert.Equal(booked, new LocalNotificationService(_temp.Path, new DebugLog(), () => Noon).Pending.Count);
+    }
+
+    [Fact]
+    public void StartUpScheduling_WritesProgressAndRemindersOncePerBatch()
+    {
+        (HeadlessHost host, KeyValueStore prefs, LocalNotificationService service) = StartBooking(_temp.Path);
+        using var _ = host;
 
         host.RunFrames(AlarmManager.Days * 3 + 5);
 
