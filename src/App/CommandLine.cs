@@ -74,7 +74,8 @@ public static class CommandLine
                     o = o with { Scene = args[++i] };
                     break;
                 case "--data-dir":
-                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+                    // A blank folder is a slip, not a request for the default folder (--reset-save would clear that one).
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
                         return ParseResult.Fail("--data-dir needs a folder.");
                     o = o with { DataDir = args[++i] };
                     break;

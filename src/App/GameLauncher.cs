@@ -45,18 +45,30 @@ public static class GameLauncher
         {
             data = DataFolder.Resolve(options.DataDir, log);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (DataFolderException e)
         {
-            stderr.WriteLine($"Cannot use the data folder: {e.Message}");
-            return 1;
+            stderr.WriteLine(e.Message);
+            return 2;
         }
 
         if (options.ListReminders) return API.Notification.AlarmManager.ListReminders(data.Root, stdout);
 
-        SettingsDocument settings = SettingsDocument.Load(ShippedDefaults.SettingsJson, data.SettingsPath, log);
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(data.Root, out bool heldByAnother, out string? lockError);
+        if (folderLock is null)
+        {
+            if (heldByAnother)
+            {
+                stderr.WriteLine($"Toddle Trek is already running with the data folder {data.Root}.");
+                return 2;
+            }
+            log.Write(LogLevel.Warning, $"data folder {data.Root} could not be locked ({lockError}); playing on without the lock");
+        }
+
+        SettingsDocument settings = ShippedDefaults.LoadSettings(data.SettingsPath, log);
         log.Enabled = settings.GetBool("debug.log", true);
         using FileLogSink? fileLog = settings.GetBool("debug.logToFile", true) ? OpenLogFile(data, stderr) : null;
-        if (fileLog is not null) log.AddSink(fileLog);
+        // What start-up reported before the file was open (settings warnings among it) goes into the file too.
+        if (fileLog is not null) log.AddSinkWithBacklog(fileLog);
 
         if (options.ResetSave)
         {
@@ -128,9 +140,14 @@ public static class GameLauncher
     {
         try
         {
-            return new FileLogSink(Path.Combine(data.LogsFolder, "toddle-trek.log"));
+            if (!data.TryCreateLogsFolder(out string? error))
+            {
+                stderr.WriteLine($"Logging to the console only: the logs folder {data.LogsFolder} cannot be made ({error}).");
+                return null;
+            }
+            return new FileLogSink(Path.Combine(data.LogsFolder, "toddle-trek.log"), stderr);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             stderr.WriteLine($"Logging to the console only: {e.Message}");
             return null;

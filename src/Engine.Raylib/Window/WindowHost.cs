@@ -26,6 +26,21 @@ public static class WindowHost
 
     public static bool CanOpenDisplay(out string reason) => DisplayProbe.CanOpen(out reason);
 
+    // Only now can raylib name the monitor; a window larger than it is shrunk and centred.
+    private static void FitToMonitor(int requestedWidth, int requestedHeight, int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        (int fitWidth, int fitHeight) = WindowSize.Fit(requestedWidth, requestedHeight, monitorWidth, monitorHeight);
+        if (fitWidth == width && fitHeight == height) return;
+        Raylib.SetWindowSize(fitWidth, fitHeight);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            System.Numerics.Vector2 origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (monitorWidth - fitWidth) / 2, (int)origin.Y + (monitorHeight - fitHeight) / 2);
+        }
+    }
+
     /// <summary>Opens the window, runs until it is closed or the game quits, and returns the process exit code.</summary>
     public static int Run(World world, WindowOptions options)
     {
@@ -40,12 +55,14 @@ public static class WindowHost
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        (int initialWidth, int initialHeight) = WindowSize.Fit(options.Width, options.Height, 0, 0);
+        Raylib.InitWindow(initialWidth, initialHeight, options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Cannot open a window: the window or its OpenGL 3.3 context could not be created (see the messages above; Mesa's libgl1-mesa-dri gives software OpenGL). Use --headless to run without one.");
             return ExitNoDisplay;
         }
+        FitToMonitor(options.Width, options.Height, initialWidth, initialHeight);
 
         Raylib.SetExitKey(KeyboardKey.Null); // Esc opens the game's pause menu
         Raylib.SetWindowMinSize(320, 180);

@@ -56,7 +56,7 @@ public sealed class CourseRun : IDisposable
     public IEnumerable<AnalyticsEventRecord> Events(string name)
     {
         // Events wait for the remote fetch; call this last, as it steps time.
-        World.W.RunUntil(() => RemoteConfigManager.Ins is { IsFetchComplete: true } && LogEventManager.Ins is { PendingCount: 0 }, 600);
+        World.W.RunUntil(() => RemoteConfigManager.Ins is { IsFetchComplete: true } && LogEventManager.Ins is { PendingCount: 0 });
         return World.W.Analytics.Events.Where(e => e.Name == name);
     }
 

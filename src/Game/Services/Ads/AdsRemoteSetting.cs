@@ -71,25 +71,24 @@ public sealed class AdsRemoteSetting
         setting = result;
         badMembers = bad;
         problem = "";
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json ?? ""); }
-        catch (JsonException e)
-        {
-            problem = "not JSON: " + e.Message;
-            return false;
-        }
+        if (!TolerantJson.TryParse(json, default, out JsonDocument? doc, out problem)) return false;
         using (doc)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            if (doc!.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "not a JSON object";
                 return false;
             }
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
-                if (Array.Find(Members, m => m.Name == p.Name) is not { } member || member.TryRead(p.Value, result)) continue;
+                if (!TolerantJson.TryGetName(p, out string name))
+                {
+                    bad.Add("a member whose name is not readable text; skipped");
+                    continue;
+                }
+                if (Array.Find(Members, m => m.Name == name) is not { } member || member.TryRead(p.Value, result)) continue;
                 string kept = member.Keep(fallback, result);
-                bad.Add($"{p.Name} is out of range or of the wrong kind ({p.Value.GetRawText()}); keeping {kept}");
+                bad.Add($"{name} is out of range or of the wrong kind ({TolerantJson.Describe(p.Value)}); keeping {kept}");
             }
         }
         return true;

@@ -18,12 +18,40 @@ public class AlarmManager : KeptAliveService<AlarmManager>
 
     public ListNotificationSetting NotificationSettings = new();
 
+    // The clean-up and the booking share one batch of file writes, written when the later of them ends.
+    private IDisposable? _batch;
+    private int _routinesRunning;
+
     protected override void Start() => RegisterAlarm();
+
+    // Quitting while the month is still being booked writes what is booked so far.
+    protected override void OnApplicationQuit() => EndBatch();
+
+    protected override void OnDestroy()
+    {
+        EndBatch();
+        base.OnDestroy();
+    }
 
     public void RegisterAlarm()
     {
+        _batch ??= Alarm.BeginBatch();
+        _routinesRunning += 2;
         StartCoroutine(CleanUp());
         StartCoroutine(Schedule());
+    }
+
+    private void RoutineFinished()
+    {
+        if (--_routinesRunning <= 0) EndBatch();
+    }
+
+    private void EndBatch()
+    {
+        _routinesRunning = 0;
+        IDisposable? batch = _batch;
+        _batch = null;
+        batch?.Dispose();
     }
 
     /// <summary>The local date-time <paramref name="days"/> days from today at hour:minute:00.</summary>
@@ -50,6 +78,7 @@ public class AlarmManager : KeptAliveService<AlarmManager>
             }
             yield return null;
         }
+        RoutineFinished();
     }
 
     private IEnumerator Schedule()
@@ -77,6 +106,7 @@ public class AlarmManager : KeptAliveService<AlarmManager>
             }
             yield return null;
         }
+        RoutineFinished();
     }
 
     /// <summary>Takes the reminder settings from the remote configuration (or the stored ones) and books again.</summary>
@@ -104,26 +134,32 @@ public class AlarmManager : KeptAliveService<AlarmManager>
         RegisterAlarm();
     }
 
-    /// <summary>Prints the pending reminders of a data folder in date order; the exit code of "--list-reminders".</summary>
+    /// <summary>
+    /// Prints the pending reminders of a data folder in date order; the exit code of "--list-reminders".
+    /// A file that cannot be read at all is 1 with the reason; bookings left out as unreadable are counted after the list.
+    /// </summary>
     public static int ListReminders(string dataFolder, TextWriter output)
     {
-        string path = Path.Combine(dataFolder ?? "", LocalNotificationService.FileName);
-        if (!File.Exists(path))
+        try
         {
-            output.WriteLine("No reminders booked.");
+            var service = new LocalNotificationService(string.IsNullOrEmpty(dataFolder) ? "." : dataFolder, new DebugLog());
+            if (service.LoadProblem is { } problem)
+            {
+                output.WriteLine(problem);
+                return 1;
+            }
+            IReadOnlyList<NotificationBooking> pending = service.Pending;
+            if (pending.Count == 0) output.WriteLine("No reminders booked.");
+            foreach (NotificationBooking b in pending)
+                output.WriteLine($"{b.Due.LocalDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}  #{b.Id.ToString(CultureInfo.InvariantCulture),-3} {b.Title}: {b.Message}");
+            if (service.LeftOutOnLoad > 0)
+                output.WriteLine($"({service.LeftOutOnLoad.ToString(CultureInfo.InvariantCulture)} unreadable booking(s) in {service.FilePath} left out.)");
             return 0;
         }
-        var log = new DebugLog();
-        var service = new LocalNotificationService(dataFolder, log);
-        IReadOnlyList<NotificationBooking> pending = service.Pending;
-        if (log.Recent.Any(e => e.Level >= LogLevel.Warning))
+        catch (Exception e)
         {
-            output.WriteLine(log.Recent.First(e => e.Level >= LogLevel.Warning).Message);
+            output.WriteLine($"Reminder bookings could not be listed: {e.Message}");
             return 1;
         }
-        if (pending.Count == 0) output.WriteLine("No reminders booked.");
-        foreach (NotificationBooking b in pending)
-            output.WriteLine($"{b.Due.LocalDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}  #{b.Id.ToString(CultureInfo.InvariantCulture),-3} {b.Title}: {b.Message}");
-        return 0;
     }
 }

@@ -13,13 +13,23 @@ public sealed class LocalNotificationService
     private readonly List<NotificationBooking> _bookings;
     private readonly string? _path;
     private readonly DebugLog _log;
+    private int _batchDepth;
+    private bool _unsaved;
 
     public LocalNotificationService(string? dataFolder, DebugLog log, IClock? clock = null)
     {
         _log = log;
         Clock = clock ?? SystemClock.Instance;
         _path = string.IsNullOrEmpty(dataFolder) ? null : Path.Combine(dataFolder, FileName);
-        _bookings = _path is null ? new List<NotificationBooking>() : NotificationBookingFile.Read(_path, log);
+        if (_path is null)
+        {
+            _bookings = new List<NotificationBooking>();
+            return;
+        }
+        NotificationBookingFile.ReadResult read = NotificationBookingFile.Read(_path, log);
+        _bookings = read.Bookings;
+        LoadProblem = read.Problem;
+        LeftOutOnLoad = read.LeftOut;
     }
 
     /// <summary>Wall time (the world's clock when the world made the service).</summary>
@@ -27,6 +37,15 @@ public sealed class LocalNotificationService
 
     /// <summary>Local time now.</summary>
     public DateTime LocalNow => Clock.Now.LocalDateTime;
+
+    /// <summary>Why the file could not be read at all when the service started; null when it could.</summary>
+    public string? LoadProblem { get; }
+
+    /// <summary>How many bookings of the file were left out as unreadable when the service started.</summary>
+    public int LeftOutOnLoad { get; }
+
+    /// <summary>How many times the bookings were written to the file.</summary>
+    public int FileWrites { get; private set; }
 
     public string? FilePath => _path;
 
@@ -85,8 +104,46 @@ public sealed class LocalNotificationService
         return due;
     }
 
+    /// <summary>
+    /// Holds the file writes of the bookings made until the returned scope is disposed, then writes once:
+    /// a month of reminders is one write, not one per booking.
+    /// </summary>
+    public IDisposable BeginBatch()
+    {
+        _batchDepth++;
+        return new Batch(this);
+    }
+
+    /// <summary>Writes the bookings now if a batch held a write back.</summary>
+    public void Flush()
+    {
+        if (!_unsaved) return;
+        _unsaved = false;
+        if (_path is null) return;
+        NotificationBookingFile.Write(_path, Pending, _log);
+        FileWrites++;
+    }
+
     private void Save()
     {
-        if (_path is not null) NotificationBookingFile.Write(_path, Pending, _log);
+        _unsaved = true;
+        if (_batchDepth == 0) Flush();
+    }
+
+    private void EndBatch()
+    {
+        if (_batchDepth > 0 && --_batchDepth == 0) Flush();
+    }
+
+    private sealed class Batch(LocalNotificationService service) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended) return;
+            _ended = true;
+            service.EndBatch();
+        }
     }
 }
