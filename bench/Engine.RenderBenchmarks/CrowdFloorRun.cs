@@ -156,8 +156,8 @@ public static class CrowdFloorRun
                 for (int k = 0; k < body.Length; k++)
                 {
                     CrowdScene.Part part = body[k];
-                    Matrix4x4 local = Matrix4x4.TRS(part.Offset, CrowdScene.PartRotation(k, swing), part.Scale);
-                    Matrix4x4 m = world4[k] = (part.Parent < 0 ? root : world4[part.Parent]) * local;
+                    Matrix4x4 joint = world4[k] = (part.Parent < 0 ? root : world4[part.Parent]) * Matrix4x4.TRS(part.Offset, CrowdScene.PartRotation(k, swing), Vector3.One);
+                    Matrix4x4 m = joint * Matrix4x4.TRS(Vector3.Zero, Quaternion.Identity, part.Scale);
                     Bounds b = part.Mesh.Bounds.Transformed(m);
                     if (!BoxInView(b)) continue;
                     float d = Vector3.Distance(b.ClosestPoint(camPos), camPos);

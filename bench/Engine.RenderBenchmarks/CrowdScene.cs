@@ -139,23 +139,26 @@ public static class CrowdScene
         {
             var runner = new GameObject($"Runner{i}");
             var shirt = Material.Colored(ShirtColor(i), $"Shirt{i}");
-            var parts = new Transform[Body.Length];
+            // each part hangs off an unscaled joint, so a part's own size does not pass down to the next one
+            var joints = new Transform[Body.Length];
             for (int k = 0; k < Body.Length; k++)
             {
                 Part part = Body[k];
+                var joint = new GameObject($"Joint{k}");
+                joint.Transform.SetParent(part.Parent < 0 ? runner.Transform : joints[part.Parent], false);
+                joint.Transform.LocalPosition = part.Offset;
+                joints[k] = joint.Transform;
                 Material m = part.Material switch { PartMaterial.Skin => skin, PartMaterial.Shirt => shirt, _ => trousers };
-                MeshRenderer r = MeshRenderer.Create($"Part{k}", part.Mesh, m, part.Parent < 0 ? runner.Transform : parts[part.Parent]);
-                r.Transform.LocalPosition = part.Offset;
+                MeshRenderer r = MeshRenderer.Create($"Part{k}", part.Mesh, m, joint.Transform);
                 r.Transform.LocalScale = part.Scale;
                 r.MaxDrawDistance = RunnerDrawDistance;
                 r.FarMesh = FarOf(part.Mesh);
                 r.FarMeshDistance = FarMeshDistance;
-                parts[k] = r.Transform;
             }
             runner.AddComponent<BlobShadow>().Radius = 0.45f;
             CrowdRunner mover = runner.AddComponent<CrowdRunner>();
             mover.Index = i;
-            mover.Parts = parts;
+            mover.Joints = joints;
         }
 
         var cam = new GameObject("Camera") { Tag = Camera.MainCameraTag };
@@ -231,7 +234,7 @@ public static class CrowdScene
 public sealed class CrowdRunner : Behaviour
 {
     public int Index { get; set; }
-    public Transform[] Parts { get; set; } = Array.Empty<Transform>();
+    public Transform[] Joints { get; set; } = Array.Empty<Transform>();
 
     protected override void Update()
     {
@@ -239,7 +242,7 @@ public sealed class CrowdRunner : Behaviour
         (Vector3 p, Quaternion r) = CrowdScene.RunnerPose(Index, time);
         Transform.SetPositionAndRotation(p, r);
         float swing = CrowdScene.Swing(Index, time);
-        for (int k = 0; k < Parts.Length; k++) Parts[k].LocalRotation = CrowdScene.PartRotation(k, swing);
+        for (int k = 0; k < Joints.Length; k++) Joints[k].LocalRotation = CrowdScene.PartRotation(k, swing);
     }
 }
 

@@ -83,6 +83,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform int unlit;
+        uniform int mirrored;
         uniform int pointCount;
         uniform vec3 pointPos[8];
         uniform vec3 pointColor[8];
@@ -98,7 +99,8 @@ internal sealed class LitShader : IDisposable
             if (unlit == 0)
             {
                 vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
+                // a mirrored model turns its outside faces round on screen; its normals already point out
+                if (gl_FrontFacing == (mirrored != 0)) n = -n;
                 vec3 light = ambient * (0.8 + 0.4 * n.y);
                 for (int i = 0; i < sunCount; i++) light += sunColor[i] * max(dot(n, -sunDir[i]), 0.0);
                 for (int i = 0; i < pointCount; i++)
@@ -121,7 +123,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     private readonly int _sunCount, _sunDir, _sunColor, _ambient, _emission, _unlit, _pointCount, _pointPos, _pointColor, _pointRange,
-        _fogParams, _fogColor, _viewPos, _uvTransform, _mvp, _colDiffuse, _texture0;
+        _fogParams, _fogColor, _viewPos, _uvTransform, _mvp, _colDiffuse, _texture0, _mirrored;
 
     public LitShader(bool instanced = false)
     {
@@ -133,6 +135,7 @@ internal sealed class LitShader : IDisposable
         _ambient = Loc("ambient");
         _emission = Loc("emission");
         _unlit = Loc("unlit");
+        _mirrored = Loc("mirrored");
         _pointCount = Loc("pointCount");
         _pointPos = Loc("pointPos");
         _pointColor = Loc("pointColor");
@@ -202,8 +205,9 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
     }
 
-    public void SetSurface(NVector3 emission, bool unlit, NVector4 uvTransform)
+    public void SetSurface(NVector3 emission, bool unlit, NVector4 uvTransform, bool mirrored = false)
     {
+        Raylib.SetShaderValue(Shader, _mirrored, mirrored ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);

@@ -73,7 +73,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>A surface that instanced copies share: everything of the material but its colour, and the mesh.</summary>
     private readonly record struct SurfaceKey(EMesh Mesh, Texture? Texture, Color Emission, Engine.Mathematics.Vector2 Scale,
-        Engine.Mathematics.Vector2 Offset, bool Unlit, bool DoubleSided);
+        Engine.Mathematics.Vector2 Offset, bool Unlit, bool DoubleSided, bool Mirrored);
+
+    // raylib's cull-face modes
+    private const int CullFront = 0, CullBack = 1;
 
     private readonly record struct OpaqueItem(MeshRenderer Renderer, EMesh Mesh, int Queue, int Order, int Surface);
 
@@ -222,7 +225,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             EMaterial m = r.SharedMaterial!;
             if (m.IsTransparent) _transparent.Add((r, mesh, (r.Bounds.Center - frustum.Eye).SqrMagnitude));
-            else _opaque.Add(new OpaqueItem(r, mesh, m.RenderQueue, r.SortingOrder, SurfaceOf(mesh, m)));
+            else _opaque.Add(new OpaqueItem(r, mesh, m.RenderQueue, r.SortingOrder, SurfaceOf(r, mesh, m)));
         }
         _opaque.Sort(static (a, b) =>
         {
@@ -243,7 +246,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                     MeshRenderer r = _opaque[i].Renderer;
                     _instances.Add(r.Transform.LocalToWorldMatrix, r.SharedMaterial!.Color);
                 }
-                DrawInstanced(_meshes.Get(_opaque[start].Mesh), _opaque[start].Renderer.SharedMaterial!, viewProjection);
+                MeshRenderer first = _opaque[start].Renderer;
+                DrawInstanced(_meshes.Get(_opaque[start].Mesh), first.SharedMaterial!, viewProjection, IsMirrored(first.Transform.LocalToWorldMatrix));
             }
             else
                 for (int i = start; i < end; i++) DrawRenderer(_opaque[i].Renderer, _opaque[i].Mesh);
@@ -266,23 +270,24 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private int SurfaceOf(EMesh mesh, EMaterial m)
+    private int SurfaceOf(MeshRenderer r, EMesh mesh, EMaterial m)
     {
-        var key = new SurfaceKey(mesh, m.MainTexture, m.EmissionColor, m.MainTextureScale, m.MainTextureOffset, m.Unlit, m.DoubleSided);
+        var key = new SurfaceKey(mesh, m.MainTexture, m.EmissionColor, m.MainTextureScale, m.MainTextureOffset, m.Unlit, m.DoubleSided,
+            IsMirrored(r.Transform.LocalToWorldMatrix));
         if (!_surfaceIds.TryGetValue(key, out int id)) _surfaceIds[key] = id = _surfaceIds.Count;
         return id;
     }
 
     /// <summary>Draws the collected copies of a mesh with the surface of <paramref name="m"/> (its colour comes per copy).</summary>
-    private void DrawInstanced(RlMesh mesh, EMaterial m, System.Numerics.Matrix4x4 viewProjection)
+    private void DrawInstanced(RlMesh mesh, EMaterial m, System.Numerics.Matrix4x4 viewProjection, bool mirrored = false)
     {
         Engine.Mathematics.Vector2 scale = m.MainTextureScale, offset = m.MainTextureOffset;
         Color e = m.EmissionColor;
-        _instancedShader.SetSurface(new NVector3(e.R, e.G, e.B), m.Unlit, new NVector4(scale.X, scale.Y, offset.X, offset.Y));
+        _instancedShader.SetSurface(new NVector3(e.R, e.G, e.B), m.Unlit, new NVector4(scale.X, scale.Y, offset.X, offset.Y), mirrored);
         _instancedShader.BeginInstanced(viewProjection, (_textures.Get(m.MainTexture) ?? _white).Id);
-        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        BeginFaces(m, mirrored);
         _instances.Draw(mesh, _instancedShader);
-        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        EndFaces(m, mirrored);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         DrawCalls++;
@@ -291,20 +296,38 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private void DrawRenderer(MeshRenderer r, EMesh mesh)
     {
         EMaterial m = r.SharedMaterial!;
-        Bind(m);
-        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_meshes.Get(mesh), _material, RaylibSpace.ToRaylibModel(r.Transform.LocalToWorldMatrix));
-        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        Matrix4x4 model = r.Transform.LocalToWorldMatrix;
+        bool mirrored = IsMirrored(model);
+        Bind(m, mirrored);
+        BeginFaces(m, mirrored);
+        Raylib.DrawMesh(_meshes.Get(mesh), _material, RaylibSpace.ToRaylibModel(model));
+        EndFaces(m, mirrored);
         DrawCalls++;
     }
 
-    private unsafe void Bind(EMaterial m)
+    /// <summary>A negative scale turns a model inside out: its outside faces wind the other way round on screen.</summary>
+    private static bool IsMirrored(in Matrix4x4 m)
+        => m.M00 * (m.M11 * m.M22 - m.M12 * m.M21) - m.M01 * (m.M10 * m.M22 - m.M12 * m.M20) + m.M02 * (m.M10 * m.M21 - m.M11 * m.M20) < 0f;
+
+    private static void BeginFaces(EMaterial m, bool mirrored)
+    {
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void EndFaces(EMaterial m, bool mirrored)
+    {
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(CullBack);
+    }
+
+    private unsafe void Bind(EMaterial m, bool mirrored = false)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.MainTexture) ?? _white;
         Engine.Mathematics.Vector2 scale = m.MainTextureScale, offset = m.MainTextureOffset;
         Color e = m.EmissionColor;
-        _shader.SetSurface(new NVector3(e.R, e.G, e.B), m.Unlit, new NVector4(scale.X, scale.Y, offset.X, offset.Y));
+        _shader.SetSurface(new NVector3(e.R, e.G, e.B), m.Unlit, new NVector4(scale.X, scale.Y, offset.X, offset.Y), mirrored);
     }
 
     private void DrawShadows(RenderRegistry registry, in ViewFrustum frustum, System.Numerics.Matrix4x4 viewProjection)
