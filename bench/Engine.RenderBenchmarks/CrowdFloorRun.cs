@@ -54,6 +54,7 @@ public static class CrowdFloorRun
 
         var sunDir = NVector3.Normalize(RaylibSpace.ToRaylib(sun.Direction));
         var sunColor = new NVector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        NVector3[] suns = { sunDir }, sunColors = { sunColor };
         var ambient = new NVector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B);
         var lampColor = new NVector3(CrowdScene.LampColor.R, CrowdScene.LampColor.G, CrowdScene.LampColor.B) * 1.6f;
         Vector3[] lamps = Enumerable.Range(0, CrowdScene.Lamps).Select(CrowdScene.LampPosition).ToArray();
@@ -108,7 +109,7 @@ public static class CrowdFloorRun
             for (int i = 0; i < lamps.Length; i++)
                 if (SphereInView(lamps[i], 14f)) order[candidates++] = (Vector3.Distance(lamps[i], camPos), i);
             Array.Sort(order, 0, candidates);
-            int lit = Math.Min(candidates, Skip("lights") ? 0 : LitShader.MaxPointLights);
+            int lit = Math.Min(candidates, LitShader.MaxPointLights);
             for (int i = 0; i < lit; i++)
             {
                 float weight = candidates > lit ? Mathf.Clamp01((order[lit].D - order[i].D) / LightSelection.SwapFadeDistance) : 1f;
@@ -116,9 +117,10 @@ public static class CrowdFloorRun
                 lampCol[i] = lampColor * weight;
                 lampRange[i] = 14f;
             }
-            foreach (LitShader s in new[] { shader, instanced })
-                s.SetScene(new[] { sunDir }, new[] { sunColor }, ambient, rc.Position, lampPos.AsSpan(0, lit), lampCol.AsSpan(0, lit), lampRange.AsSpan(0, lit),
-                    settings.Fog, settings.FogStart, settings.FogEnd, default);
+            shader.SetScene(suns, sunColors, ambient, rc.Position, lampPos.AsSpan(0, lit), lampCol.AsSpan(0, lit), lampRange.AsSpan(0, lit),
+                settings.Fog, settings.FogStart, settings.FogEnd, default);
+            instanced.SetScene(suns, sunColors, ambient, rc.Position, lampPos.AsSpan(0, lit), lampCol.AsSpan(0, lit), lampRange.AsSpan(0, lit),
+                settings.Fog, settings.FogStart, settings.FogEnd, default);
 
             shader.SetSurface(NVector3.Zero, false, noUv);
             material.Maps[0].Texture = white;
@@ -128,7 +130,6 @@ public static class CrowdFloorRun
             visibleChunks.Sort((x, y) => x.D.CompareTo(y.D));
             foreach ((_, StaticBatches.Batch b) in visibleChunks)
             {
-                if (Skip("static")) break;
                 material.Maps[0].Color = RaylibSpace.ToRaylib(b.Material.Color);
                 for (int i = 0; i < b.Parts.Count; i++) Raylib.DrawMesh(b.Parts[i], material, identity);
             }
@@ -162,7 +163,7 @@ public static class CrowdFloorRun
                     if (!BoxInView(b)) continue;
                     float d = Vector3.Distance(b.ClosestPoint(camPos), camPos);
                     if (d > CrowdScene.RunnerDrawDistance) continue;
-                    Engine.Rendering.Mesh mesh = (Skip("near") || d >= CrowdScene.FarMeshDistance) && CrowdScene.FarOf(part.Mesh) is { } far ? far : part.Mesh;
+                    Engine.Rendering.Mesh mesh = d >= CrowdScene.FarMeshDistance && CrowdScene.FarOf(part.Mesh) is { } far ? far : part.Mesh;
                     Color c = part.Material switch
                     {
                         CrowdScene.PartMaterial.Skin => CrowdScene.SkinColor,
@@ -176,7 +177,6 @@ public static class CrowdFloorRun
             {
                 foreach ((Matrix4x4 m, Color c) in groups[g]) stream.Add(m, c);
                 groups[g].Clear();
-                if (Skip("runners")) stream.Clear();
                 stream.Draw(gpuMeshes[g / materialKinds], instanced);
             }
             Rlgl.DisableTexture();
@@ -194,7 +194,6 @@ public static class CrowdFloorRun
                 if (BoxInView(new Bounds(at, new Vector3(size, 0.01f, size))))
                     stream.Add(Matrix4x4.TRS(at, Quaternion.Identity, new Vector3(size, 1, size)), new Color(0, 0, 0, 0.5f * fade));
             }
-            if (Skip("shadows")) stream.Clear();
             stream.Draw(quad, instanced);
             Rlgl.DisableTexture();
             Rlgl.DisableShader();
@@ -227,8 +226,6 @@ public static class CrowdFloorRun
                 if (Vector3.Dot(n, b.Center) + d + MathF.Abs(n.X) * b.Extents.X + MathF.Abs(n.Y) * b.Extents.Y + MathF.Abs(n.Z) * b.Extents.Z < 0f) return false;
             return true;
         }
-
-        static bool Skip(string what) => (Environment.GetEnvironmentVariable("FLOOR_SKIP") ?? "").Contains(what);
 
         bool SphereInView(Vector3 c, float r)
         {
