@@ -155,7 +155,9 @@ public static class CrowdScene
                 r.FarMesh = FarOf(part.Mesh);
                 r.FarMeshDistance = FarMeshDistance;
             }
-            runner.AddComponent<BlobShadow>().Radius = 0.45f;
+            BlobShadow shadow = runner.AddComponent<BlobShadow>();
+            shadow.Radius = 0.45f;
+            shadow.MaxDrawDistance = RunnerDrawDistance;
             CrowdRunner mover = runner.AddComponent<CrowdRunner>();
             mover.Index = i;
             mover.Joints = joints;

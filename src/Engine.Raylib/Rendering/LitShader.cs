@@ -188,8 +188,8 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _sunCount, suns, ShaderUniformDataType.Int);
         if (suns > 0)
         {
-            Raylib.SetShaderValueV(Shader, _sunDir, sunDir[..suns].ToArray(), ShaderUniformDataType.Vec3, suns);
-            Raylib.SetShaderValueV(Shader, _sunColor, sunColor[..suns].ToArray(), ShaderUniformDataType.Vec3, suns);
+            SetArray(_sunDir, sunDir[..suns], ShaderUniformDataType.Vec3);
+            SetArray(_sunColor, sunColor[..suns], ShaderUniformDataType.Vec3);
         }
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
@@ -197,12 +197,19 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _pointCount, n, ShaderUniformDataType.Int);
         if (n > 0)
         {
-            Raylib.SetShaderValueV(Shader, _pointPos, pointPos[..n].ToArray(), ShaderUniformDataType.Vec3, n);
-            Raylib.SetShaderValueV(Shader, _pointColor, pointColor[..n].ToArray(), ShaderUniformDataType.Vec3, n);
-            Raylib.SetShaderValueV(Shader, _pointRange, pointRange[..n].ToArray(), ShaderUniformDataType.Float, n);
+            SetArray(_pointPos, pointPos[..n], ShaderUniformDataType.Vec3);
+            SetArray(_pointColor, pointColor[..n], ShaderUniformDataType.Vec3);
+            SetArray(_pointRange, pointRange[..n], ShaderUniformDataType.Float);
         }
         Raylib.SetShaderValue(Shader, _fogParams, new NVector4(fogStart, fogEnd, fog ? 1f : 0f, 0f), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Sets a uniform array straight from the caller's memory (no copy each frame).</summary>
+    private unsafe void SetArray<T>(int location, ReadOnlySpan<T> values, ShaderUniformDataType type) where T : unmanaged
+    {
+        Rlgl.EnableShader(Shader.Id);
+        fixed (T* p = values) Rlgl.SetUniform(location, p, (int)type, values.Length);
     }
 
     public void SetSurface(NVector3 emission, bool unlit, NVector4 uvTransform, bool mirrored = false)
