@@ -191,8 +191,8 @@ public static class CrowdFloorRun
                 float fade = Mathf.Clamp01(1f - p.Y / 20f);
                 float size = 0.9f * Mathf.Lerp(0.6f, 1f, fade);
                 var at = new Vector3(p.X, 0.02f, p.Z);
-                var box = new Bounds(at, new Vector3(size, 0.01f, size));
-                if (BoxInView(box) && Vector3.Distance(box.ClosestPoint(camPos), camPos) <= CrowdScene.RunnerDrawDistance)
+                var blobBox = new Bounds(at, new Vector3(size, 0.01f, size));
+                if (BoxInView(blobBox) && Vector3.Distance(blobBox.ClosestPoint(camPos), camPos) <= CrowdScene.RunnerDrawDistance)
                     stream.Add(Matrix4x4.TRS(at, Quaternion.Identity, new Vector3(size, 1, size)), new Color(0, 0, 0, 0.5f * fade));
             }
             stream.Draw(quad, instanced);
