@@ -346,7 +346,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             float size = s.Radius * 2f * Mathf.Lerp(0.6f, 1f, fade);
             var at = ground + new Vector3(0, 0.02f, 0);
             var box = new Bounds(at, new Vector3(size, 0.01f, size));
-            if (!frustum.Intersects(box) || (box.ClosestPoint(frustum.Eye) - frustum.Eye).SqrMagnitude > s.MaxDrawDistance * s.MaxDrawDistance) continue;
+            if (!RenderCulling.IsVisible(box, s.MaxDrawDistance, frustum, out _)) continue;
             Matrix4x4 model = Matrix4x4.TRS(at, Quaternion.Identity, new Vector3(size, 1, size));
             var color = new Color(0, 0, 0, s.Opacity * fade);
             if (Instancing) { _instances.Add(model, color); continue; }

@@ -22,11 +22,16 @@ public static class RenderCulling
     public static bool IsVisible(Renderer r, Camera camera, in ViewFrustum frustum, out float distance)
     {
         distance = 0f;
-        if (!camera.DrawsLayer(r.GameObject.Layer)) return false;
-        Bounds b = r.Bounds;
-        if (!frustum.Intersects(b)) return false;
-        distance = Vector3.Distance(b.ClosestPoint(frustum.Eye), frustum.Eye);
-        return distance <= r.MaxDrawDistance;
+        return camera.DrawsLayer(r.GameObject.Layer) && IsVisible(r.Bounds, r.MaxDrawDistance, frustum, out distance);
+    }
+
+    /// <summary>Whether a box is in the view volume and within <paramref name="maxDrawDistance"/> of the eye (blob shadows too).</summary>
+    public static bool IsVisible(Bounds box, float maxDrawDistance, in ViewFrustum frustum, out float distance)
+    {
+        distance = 0f;
+        if (!frustum.Intersects(box)) return false;
+        distance = Vector3.Distance(box.ClosestPoint(frustum.Eye), frustum.Eye);
+        return distance <= maxDrawDistance;
     }
 
     /// <summary>Adds to <paramref name="visible"/> every renderer drawn alone that the camera sees.</summary>
