@@ -13,10 +13,11 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Engine.RenderBenchmarks;
 
 /// <summary>
-/// The best bare raylib loop for the crowd scene: the same merged chunks, culled by one plane test each; every
-/// runner part, platform and shadow computed straight from the scene's pose functions (no transforms, no world)
-/// and drawn in one instanced call per mesh and surface; runners culled whole by a sphere; the same lamps chosen.
-/// It shares only the shader, the chunk merge and the instance stream with the engine, so the pixels are the same.
+/// The best bare raylib loop for the crowd scene: the same merged chunks, culled by one box test each and drawn
+/// nearest first; every runner part, platform and shadow computed straight from the scene's pose functions (no
+/// transforms, no world, no registry) and drawn in one instanced call per mesh and surface; runners culled whole by
+/// a sphere before their parts are posed; the same coarse meshes far off and the same lamps chosen. It shares only
+/// the shader, the chunk merge and the instance stream with the engine, so both draw the same pixels.
 /// </summary>
 public static class CrowdFloorRun
 {
