@@ -49,7 +49,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     public void Draw(RlMesh mesh, LitShader shader)
     {
         if (Count == 0) return;
-        if (shader.InstanceTransformLocation < 0 || shader.InstanceColorLocation < 0) { Count = 0; return; } // not the instanced variant
+        if (!shader.CanDrawInstanced) { Count = 0; return; }
         int bytes = Count * Stride;
         uint vbo = TakeBuffer(bytes);
         Rlgl.EnableVertexArray(mesh.VaoId);

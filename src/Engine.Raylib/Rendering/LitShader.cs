@@ -153,6 +153,9 @@ internal sealed class LitShader : IDisposable
 
     public bool Instanced { get; }
 
+    /// <summary>The instanced variant compiled with its per-copy slots (a failed compile leaves raylib's default shader).</summary>
+    public bool CanDrawInstanced => Instanced && InstanceTransformLocation >= 0 && InstanceColorLocation >= 0;
+
     /// <summary>First of the four attribute slots of the per-copy model matrix (instanced variant), or -1.</summary>
     public int InstanceTransformLocation { get; }
 

@@ -69,7 +69,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// Copies of one mesh with the same surface (materials may differ in colour only) go in one instanced call;
     /// off draws each alone, the same picture (tests compare the two).
     /// </summary>
-    public bool Instancing { get; set; } = true;
+    public bool Instancing { get => _instancing && _instancedShader.CanDrawInstanced; set => _instancing = value; }
+
+    private bool _instancing = true;
 
     /// <summary>A surface that instanced copies share: everything of the material but its colour, and the mesh.</summary>
     private readonly record struct SurfaceKey(EMesh Mesh, Texture? Texture, Color Emission, Engine.Mathematics.Vector2 Scale,
