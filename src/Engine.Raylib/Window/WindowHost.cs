@@ -73,7 +73,7 @@ public static class WindowHost
         int exit = ExitOk;
         world.MakeCurrent();
         var text = new TextDrawer(options.FontPath ?? TextDrawer.FindDefaultFont());
-        var renderer = new RaylibRenderer(text);
+        var renderer = new RaylibRenderer(text) { Instancing = options.Instancing };
         var audio = new RaylibAudio(options.Audio);
         var ui = new UiPainter(text, renderer);
         Engine.UI.UiSystem.Of(world).TextMeasurer = (s, size) => text.Measure(s, size).X;
