@@ -41,6 +41,18 @@ public sealed class TestCourseScenarioTests : IDisposable
     private bool Until(Func<bool> condition, float seconds = 6f) => _host.RunUntil(condition, (int)(seconds * 60f));
 
     [Fact]
+    public void DesktopKeys_HoldingW_WalksTheToddlerForward()
+    {
+        StartAt(TestCourseScene.MantleStart);
+        Vector3 before = Feet;
+        _host.Input.Press(Engine.Input.Key.W);
+        _host.RunSeconds(1f);
+        _host.Input.Release(Engine.Input.Key.W);
+        _host.RunFrames(2);
+        Assert.True(Feet.Z - before.Z > 5f, $"from {before} to {Feet}");
+    }
+
+    [Fact]
     public void Mantle_RunningJumpAtTheLedge_EndsStandingOnTop()
     {
         StartAt(TestCourseScene.MantleStart);

@@ -83,7 +83,8 @@ public static class TestCourseScene
         gm.playerAbleToMove = true;
 
         var keys = new GameObject("CourseKeys");
-        keys.AddComponent<DesktopControls>();
+        // Keys and sticks reach the toddler through the player's touch router, as in the game.
+        keys.AddComponent<DesktopControls>().userInput = player.Input;
         keys.AddComponent<TestCourseKeys>().player = player.Move;
         return new Built(player, platform, camera);
     }
