@@ -34,8 +34,15 @@ public class ClockWiseAnimation : Behaviour
         Transform.LocalRotation = Quaternion.Identity;
     }
 
-    /// <summary>A multiplier chosen by where the hand points, read from the z part of its local rotation.</summary>
-    public int GetMultiplyByAngle() => MultiplyFor(Transform.LocalRotation.Z);
+    /// <summary>
+    /// A multiplier chosen by where the hand points, read from the z part of its local rotation. The same
+    /// pose has two quaternions (q and -q); the bands are for the one with w ≥ 0, the hand within ±180°.
+    /// </summary>
+    public int GetMultiplyByAngle()
+    {
+        Quaternion q = Transform.LocalRotation;
+        return MultiplyFor(q.W < 0f ? -q.Z : q.Z);
+    }
 
     /// <summary>The bands as the reward wheel was tuned, including the narrow gap below -0.2 that pays 2.</summary>
     public static int MultiplyFor(float q)
