@@ -120,11 +120,12 @@ public static class MainSceneUi
 
         GameObject shop = UiParts.Child(root, "ShopPopup", active: false);
         Image badge = UiParts.Panel(shop.Transform, "ShopBadge", new Color(0.95f, 0.4f, 0.6f, 0.9f), new Vector2(1, 1), new Vector2(-90, -50), new Vector2(140, 60));
-        Text shopLabel = UiParts.Label(badge.Transform, "Label", "Shop", 30f, Center, Vector2.Zero, 140f);
-        Spawn<JumpAndShakeAnim>(shopLabel.GameObject, j => { j.autoPlay = true; j.moveDistance = 12f; j.shakeAngle = 10f; j.timeDelay = 3f; });
+        UiParts.Label(badge.Transform, "Label", "Shop", 30f, Center, Vector2.Zero, 140f);
         shop.GetComponent<RectTransform>()!.Stretch();
         var adBadge = UiParts.Panel(badge.Transform, "AdBadge", new Color(1f, 0.85f, 0.2f), new Vector2(1, 1), new Vector2(-4, -4), new Vector2(34, 24)).GameObject;
         adBadge.SetActive(false);
+        // The badge squashes, hops and shakes for attention (an image: texts cannot squash or tilt).
+        Spawn<JumpAndShakeAnim>(adBadge, j => { j.autoPlay = true; j.moveDistance = 12f; j.timeDelay = 3f; });
         badge.GameObject.AddComponent<MC_AnimationUi>().uiAds = adBadge;
 
         return new Roots(mainMenu, hud, touchPad, stick.GameObject, jumpButton, watchAd, win, loadingPanel, shop, BuildOverlay(),
