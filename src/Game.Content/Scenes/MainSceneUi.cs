@@ -1,7 +1,7 @@
 using Engine.Mathematics;
 using Engine.Objects;
-using Engine.UI;
 using Engine.Tweening;
+using Engine.UI;
 using Game.Boot;
 using Game.Interface.ScreenFit;
 using TesselExtension.GUI;

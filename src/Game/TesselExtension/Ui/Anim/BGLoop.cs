@@ -22,6 +22,6 @@ public class BGLoop : Behaviour
             .SetTarget(rect)
             .SetEase(Ease.Linear)
             .SetLoops(-1)
-            .Menu(this);
+            .OnRealTime(this);
     }
 }

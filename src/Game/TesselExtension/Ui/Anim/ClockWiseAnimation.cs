@@ -24,7 +24,7 @@ public class ClockWiseAnimation : Behaviour
             .Append(Transform.TweenLocalRotate(new Vector3(0f, 0f, -angle), timeDo).SetEase(Ease.InOutSine))
             .Append(Transform.TweenLocalRotate(new Vector3(0f, 0f, angle), timeDo).SetEase(Ease.InOutSine))
             .SetLoops(-1)
-            .Menu(this);
+            .OnRealTime(this);
     }
 
     public void StopClock()

@@ -36,7 +36,7 @@ public class FadingSpriteRenderer : Behaviour
             .Append(FadeTo(sr, fadeFull, timeDo))
             .Append(FadeTo(sr, fade, timeDo2))
             .SetLoops(loops)
-            .Menu(this);
+            .OnRealTime(this);
     }
 
     public void StopEffect()

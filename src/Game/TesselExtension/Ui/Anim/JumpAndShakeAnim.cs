@@ -77,25 +77,25 @@ public class JumpAndShakeAnim : Behaviour
         yield return SetPivot(step1Pivot);
         while (this && rect is not null)
         {
-            yield return Wait(Scale(stretchScale, timeStretch), timeStretch);
+            yield return Play(Scale(stretchScale, timeStretch), timeStretch);
 
             Scale(normalScale, timeMove);
-            yield return Wait(MoveY(originalPos.Y + _pivotShift.Y + moveDistance, timeMove, moveUpEase), timeMove);
+            yield return Play(MoveY(originalPos.Y + _pivotShift.Y + moveDistance, timeMove, moveUpEase), timeMove);
 
             yield return SetPivot(step2Pivot);
-            yield return Wait(Rotate(-shakeAngle, timeShake / 2f), timeShake / 2f);
+            yield return Play(Rotate(-shakeAngle, timeShake / 2f), timeShake / 2f);
             for (int i = 0; i < 3; i++)
             {
-                yield return Wait(Rotate(shakeAngle, timeShake), timeShake);
-                yield return Wait(Rotate(-shakeAngle, timeShake), timeShake);
+                yield return Play(Rotate(shakeAngle, timeShake), timeShake);
+                yield return Play(Rotate(-shakeAngle, timeShake), timeShake);
             }
-            yield return Wait(Rotate(0f, timeShake / 2f), timeShake / 2f);
+            yield return Play(Rotate(0f, timeShake / 2f), timeShake / 2f);
 
             yield return SetPivot(step1Pivot);
-            yield return Wait(MoveY(originalPos.Y + _pivotShift.Y, timeMove2, moveDownEase), timeMove2);
+            yield return Play(MoveY(originalPos.Y + _pivotShift.Y, timeMove2, moveDownEase), timeMove2);
 
-            yield return Wait(Scale(stretchScale2, timeStretch2), timeStretch2);
-            yield return Wait(Scale(normalScale, timeStretch2), timeStretch2);
+            yield return Play(Scale(stretchScale2, timeStretch2), timeStretch2);
+            yield return Play(Scale(normalScale, timeStretch2), timeStretch2);
 
             yield return new WaitForSecondsRealtime(timeDelay);
             yield return SetPivot(step1Pivot);
@@ -116,7 +116,8 @@ public class JumpAndShakeAnim : Behaviour
         return null;
     }
 
-    private static object Wait(Tween _, float seconds) => new WaitForSecondsRealtime(seconds);
+    /// <summary>The step's tween is already playing; the routine waits it out in real time.</summary>
+    private static object Play(Tween _, float seconds) => new WaitForSecondsRealtime(seconds);
 
     private Tween Scale(Vector3 to, float seconds) => Own(Transform.TweenScale(to, seconds));
 
@@ -130,5 +131,5 @@ public class JumpAndShakeAnim : Behaviour
             .SetTarget(r).SetEase(ease));
     }
 
-    private Tween Own(Tween tween) => tween.SetId(this).SetUpdate(true).LinkTo(this);
+    private Tween Own(Tween tween) => tween.SetId(this).OnRealTime(this);
 }

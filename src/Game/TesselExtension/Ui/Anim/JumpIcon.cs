@@ -28,7 +28,7 @@ public class JumpIcon : RecylableObject
         Sequence hop = Tween.Sequence().Append(Transform.TweenLocalJump(to, forceJump, 1, timeJump));
         if (image is not null)
             hop.Append(Tween.To(() => image.Color.A, a => image.Color = image.Color.WithAlpha(a), 0f, timeFade).SetTarget(image).SetEase(Ease.Linear));
-        _hop = hop.OnComplete(Recycle).Menu(this);
+        _hop = hop.OnComplete(Recycle).OnRealTime(this);
     }
 
     public override void OnDespawned()

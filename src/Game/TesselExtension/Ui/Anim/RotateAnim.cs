@@ -13,6 +13,6 @@ public class RotateAnim : Behaviour
     protected override void Start()
     {
         _turn?.Kill();
-        _turn = EndlessTurn.Start(Transform, targetRotate, time, Space.World).Menu(this);
+        _turn = EndlessTurn.Start(Transform, targetRotate, time, Space.World).OnRealTime(this);
     }
 }

@@ -30,7 +30,7 @@ public class ScaleAnim : Behaviour
             .Append(Transform.TweenScale(scale, time).SetEase(Ease.InOutSine))
             .Append(Transform.TweenScale(originalScale, time2).SetEase(Ease.InOutSine))
             .SetLoops(-1)
-            .Menu(this);
+            .OnRealTime(this);
     }
 
     public void StopAnim()

@@ -36,7 +36,7 @@ public class ShakeAnim : Behaviour
         for (int i = 0; i < shakeTime; i++)
             s.Insert(half + time * i, Rotate(i % 2 == 0 ? endRotate : originalRotate, time));
         s.Insert(half + time * shakeTime, Rotate(Vector3.Zero, half));
-        _loop = s.SetDelay(delay).SetLoops(-1).Menu(this);
+        _loop = s.SetDelay(delay).SetLoops(-1).OnRealTime(this);
     }
 
     public void StopAnim()

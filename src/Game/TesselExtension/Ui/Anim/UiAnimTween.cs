@@ -7,7 +7,7 @@ namespace TesselExtension.Ui.Anim;
 internal static class UiAnimTween
 {
     /// <summary>Plays on real time, so menus keep moving while the game is paused, and dies with its owner.</summary>
-    public static T Menu<T>(this T tween, EngineObject owner) where T : Tween => tween.SetUpdate(true).LinkTo(owner);
+    public static T OnRealTime<T>(this T tween, EngineObject owner) where T : Tween => tween.SetUpdate(true).LinkTo(owner);
 
     /// <summary>
     /// The local position of an element: a UI rectangle's anchored position (its place does not depend on

@@ -28,6 +28,6 @@ public class UpDownAnimation : Behaviour
             .Append(UiAnimTween.TweenLocal(Transform, down, timeDo).SetEase(Ease.InOutSine))
             .Append(UiAnimTween.TweenLocal(Transform, up, timeDo).SetEase(Ease.InOutSine))
             .SetLoops(-1)
-            .Menu(this);
+            .OnRealTime(this);
     }
 }
