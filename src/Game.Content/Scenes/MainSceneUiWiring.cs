@@ -61,7 +61,11 @@ public static class MainSceneUiWiring
             menu.ClickNewGame();
         });
         On(m.ConfirmNo, () => menu.DeactivateMenu(m.ConfirmNewGame));
-        On(m.Settings, () => menu.ActivateMenu(m.SettingsPanel));
+        On(m.Settings, () =>
+        {
+            menu.ActivateMenu(m.SettingsPanel);
+            m.SettingsSlide.Open(null);
+        });
         On(m.CloseSettings, () => menu.DeactivateMenu(m.SettingsPanel));
         On(m.MusicButton, menu.MuteMusic);
         On(m.SoundButton, menu.MuteSound);

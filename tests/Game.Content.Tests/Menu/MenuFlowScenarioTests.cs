@@ -159,6 +159,8 @@ public sealed class MenuFlowScenarioTests : IDisposable
         // The settings panel opens and closes over the menu.
         Press(host, "Settings");
         Assert.True(Root("SettingsPanel").ActiveSelf);
+        // It slides in from the bottom edge before its buttons are where they belong.
+        host.RunSeconds(0.5f);
         Press(host, "Close");
         Assert.False(Root("SettingsPanel").ActiveSelf);
 
