@@ -15,6 +15,9 @@ public partial class RandomMovement : Behaviour
     public const float AttackSeconds = 1f;
     public const float ArrivalPauseSeconds = 0.1f;
 
+    /// <summary>The agent halts at its stopping distance give or take rounding; this much over still counts as there.</summary>
+    public const float ArrivalTolerance = 0.01f;
+
     public NavMeshAgent? agent;
     public float range;
 
@@ -151,7 +154,7 @@ public partial class RandomMovement : Behaviour
         }
         if (!isRun || isAttack) return;
 
-        if (agent.RemainingDistance <= agent.StoppingDistance && !checkRun)
+        if (agent.RemainingDistance <= agent.StoppingDistance + ArrivalTolerance && !checkRun)
         {
             if (isRunTarget)
             {
