@@ -10,8 +10,8 @@ using Game.Course.Enemies;
 namespace Game.Content.Prefabs;
 
 /// <summary>
-/// The runner the enemy manager copies into its pool: a small stand-in toddler figure (the pool scales it
-/// up by 6.2, as it will the toddler's own model) with its label, probes, controller and animator.
+/// The runner the enemy manager copies into its pool: a small stand-in toddler figure at the crowd's scale
+/// of 6.2 (the toddler's own model is worn at that scale) with its label, probes, controller and animator.
 /// Every runner shares the same meshes and materials, so the crowd draws as one batch.
 /// </summary>
 public static class RunnerTemplate
@@ -36,6 +36,8 @@ public static class RunnerTemplate
         using (TemplateScope.Begin())
         {
             var root = new GameObject(Name) { Tag = "Enemy", Layer = Layers.Enemy };
+            // Authored at the crowd's scale, so runners the slow fill places (which skips the scaling) match the rest.
+            root.Transform.LocalScale = Vector3.One * MC_PointManager.RunnerScale;
 
             MeshRenderer body = MeshRenderer.Create("Body", BodyMesh, ShirtMaterial, root.Transform);
             body.Transform.LocalPosition = Vector3.Zero;

@@ -199,4 +199,18 @@ public sealed class CrowdAndPoliceScenarioTests : IDisposable
         Assert.True(RunUntil(() => movement.isAttack, 3f));
         Assert.True(Vector3.Distance(_player.Transform.Position, _police.Transform.Position) < 1.5f);
     }
+
+    [Fact]
+    public void TheCrowd_SharesItsMeshesAndMaterials_SoItDrawsAsOneBatch()
+    {
+        MeshRenderer[][] figures = _enemies.aiControllers.Select(a => a.GetComponentsInChildren<MeshRenderer>(includeInactive: true).OrderBy(r => r.Name).ToArray()).ToArray();
+        Assert.Equal(2, figures[0].Length);
+        Assert.All(figures, f => Assert.Equal(figures[0].Length, f.Length));
+        for (int part = 0; part < figures[0].Length; part++)
+        {
+            Assert.Single(figures.Select(f => f[part].Mesh).Distinct());
+            Assert.Single(figures.Select(f => f[part].SharedMaterial).Distinct());
+        }
+        Assert.All(_enemies.aiControllers, a => Assert.Equal(Vector3.One * MC_PointManager.RunnerScale, a.Transform.LocalScale));
+    }
 }
