@@ -62,7 +62,8 @@ public static class WindowHost
         Engine.UI.UiSystem.Of(world).TextMeasurer = (s, size) => text.Measure(s, size).X;
         renderer.Overlay = ui.Draw;
         world.Renderer = renderer;
-        world.InputSource = new RaylibInput();
+        using var input = new RaylibInput();
+        world.InputSource = input;
         world.AddSystem(audio);
 
         bool focused = true, minimized = false;
