@@ -49,6 +49,9 @@ public static class WindowHost
 
         Raylib.SetExitKey(KeyboardKey.Null); // Esc opens the game's pause menu
         Raylib.SetWindowMinSize(320, 180);
+        Image icon = GameIcon.Draw(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         world.Screen.FullScreen = options.Fullscreen;
         if (options.Fullscreen) ToggleFullscreen(world);
         ApplyFrameRate(world);
