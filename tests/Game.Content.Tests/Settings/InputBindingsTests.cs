@@ -62,7 +62,7 @@ public class InputBindingsTests
         string file = Path.Combine(folder.Folder, "settings.json");
         var b = new InputBindings();
         b.BindKey(DesktopAction.Jump, Key.J);
-        b.BindKey(DesktopAction.MoveUp, Key.Space); // swapped with Jump? no: Jump is J now, so plainly bound
+        b.BindKey(DesktopAction.MoveUp, Key.Space); // free again once Jump moved to J
         b.BindPad(DesktopAction.Zoom, GamepadButton.Select);
         SettingsDocument doc = SettingsDocument.Load(ShippedDefaults.SettingsJson, file);
         b.WriteTo(doc);
