@@ -138,6 +138,18 @@ public static class SettingsScreenUi
             desktop.transformButton = ui.HudParts.Transform;
             desktop.zoomButton = ui.HudParts.Zoom;
         }
+        // Confirm and Back on the other menus, top-most first. The pause menu has no Back: Back and Pause
+        // share Esc, and Pause already closes it.
+        MenuKeys keys = controller.GameObject.AddComponent<MenuKeys>();
+        keys.bindings = controller.Bindings;
+        keys.keysTaken = () => screen.HasKeys;
+        keys.panels.Add((ui.Menu.ConfirmNewGame, ui.Menu.ConfirmYes, ui.Menu.ConfirmNo));
+        keys.panels.Add((ui.Menu.SettingsPanel, ui.Menu.CloseSettings, ui.Menu.CloseSettings));
+        keys.panels.Add((ui.WatchAdMenu, ui.Popups.WatchAdYes, ui.Popups.WatchAdNo));
+        keys.panels.Add((ui.WinPanel, ui.Popups.NextStage, null));
+        keys.panels.Add((ui.Popups.PauseMenu, ui.Popups.Resume, null));
+        keys.panels.Add((ui.MainMenu, ui.Menu.Play, null));
+
         Text hints = ui.HudParts.KeyHints;
         controller.Changed += () => hints.Value = KeyNames.Hints(controller.Bindings);
         controller.Load();

@@ -175,3 +175,46 @@ public sealed class SettingsScreenScenarioTests : IDisposable
         Assert.Equal(1f, host.World.Time.TimeScale);
     }
 }
+
+/// <summary>Confirm and Back on the menus of the running game.</summary>
+public sealed class MenuKeysScenarioTests : IDisposable
+{
+    private readonly GameLaunch _launch = new("toddle-menukeys-");
+
+    public void Dispose() => _launch.Dispose();
+
+    private static void Tap(HeadlessHost host, Key key)
+    {
+        host.Input.Press(key);
+        host.Step();
+        host.Input.Release(key);
+        host.Step();
+    }
+
+    private static GameObject Named(string name)
+        => EngineObject.FindObjectsOfType<RectTransform>(includeInactive: true).Select(r => r.GameObject).First(g => g.Name == name);
+
+    [Fact]
+    public void ConfirmOnThePauseMenu_Resumes_AndOnlyTheTopPanelAnswers()
+    {
+        using HeadlessHost host = _launch.Launch();
+        Game.Core.MC_GameManager Gm() => Game.Core.MC_GameManager.Instance;
+        Assert.True(GameLaunch.RunUntil(host, () => MC_LoadingUi.Ins is { isLoaded: true } && Gm().playerAbleToMove));
+        host.RunFrames(2);
+        GameObject pause = Named("PauseMenu");
+        Tap(host, Key.Escape);
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(0f, host.World.Time.TimeScale);
+
+        // the settings screen over the pause menu has the keys: Enter closes it and leaves the pause up
+        SettingsScreen screen = EngineObject.FindObjectOfType<SettingsScreen>(includeInactive: true)!;
+        screen.Open();
+        Tap(host, Key.Enter);
+        Assert.False(screen.IsOpen);
+        Assert.True(pause.ActiveSelf);
+
+        Tap(host, Key.Enter);
+        Assert.False(pause.ActiveSelf);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+    }
+}

@@ -24,7 +24,9 @@ public sealed class SettingsController : Behaviour
     public PlayerSettings Current { get; private set; } = PlayerSettings.Defaults;
 
     /// <summary>Shared with the desktop controls, so a rebinding is in force the moment it is made.</summary>
-    public InputBindings Bindings { get; private set; } = new();
+    public InputBindings Bindings => desktop != null ? desktop.bindings : _ownBindings;
+
+    private readonly InputBindings _ownBindings = new();
 
     /// <summary>Raised after the settings or bindings changed (the screen redraws its values).</summary>
     public event Action? Changed;
@@ -32,7 +34,6 @@ public sealed class SettingsController : Behaviour
     /// <summary>Reads settings.json and puts it into effect; called once the references are set.</summary>
     public void Load()
     {
-        if (desktop != null) Bindings = desktop.bindings;
         Bindings.Load(Engine.Storage.Settings.Current);
         Current = PlayerSettings.Read(Engine.Storage.Settings.Current);
         Apply(Current, previous: null);
