@@ -122,8 +122,12 @@ public static class SettingsScreenUi
             screen.Open();
         });
         if (ui.Popups.PauseMenu.Transform.Find("Window")?.GameObject.GetComponent<RectTransform>() is { } pauseWindow)
-            pauseWindow.SizeDelta = new Vector2(pauseWindow.SizeDelta.X, pauseWindow.SizeDelta.Y + 100);
-        Button fromPause = MainSceneUi.TextButton(ui.Popups.PauseMenu.Transform, "Settings", "Settings", Cool, Center, new Vector2(0, -228), new Vector2(300, 60), 30f);
+        {
+            // grown downwards only, to make room under Home
+            pauseWindow.SizeDelta = new Vector2(pauseWindow.SizeDelta.X, pauseWindow.SizeDelta.Y + 90);
+            pauseWindow.AnchoredPosition -= new Vector2(0, 45);
+        }
+        Button fromPause = MainSceneUi.TextButton(ui.Popups.PauseMenu.Transform, "Settings", "Settings", Cool, Center, new Vector2(0, -235), new Vector2(300, 60), 30f);
         fromPause.OnClick.AddListener(screen.Open);
 
         // the menu's own switches and pad buttons stay; the settings follow them
