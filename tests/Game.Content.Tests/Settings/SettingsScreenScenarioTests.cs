@@ -46,6 +46,7 @@ public sealed class SettingsScreenScenarioTests : IDisposable
     {
         Assert.Equal(SoundManager.MusicFullDecibels + 20f * MathF.Log10(s.MusicVolume), Decibels(SoundManager.MusicVolParameter), 3);
         Assert.Equal(SoundManager.SfxFullDecibels + 20f * MathF.Log10(s.SfxVolume), Decibels(SoundManager.SfxVolParameter), 3);
+        Assert.Equal(s.SfxVolume, TesselExtension.Packages.Audio.AudioManager.Ins!.SfxVolume);
         Assert.Equal(s.MouseSensitivity, Desktop.mouseSensitivity);
         Assert.Equal(s.StickSensitivity, Desktop.stickSensitivity);
         Assert.Equal(s.InvertY, Desktop.invertY);

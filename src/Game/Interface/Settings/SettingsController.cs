@@ -119,9 +119,13 @@ public sealed class SettingsController : Behaviour
 
     private static void ApplyVolumes(PlayerSettings s)
     {
-        if (SoundManager.Ins is not { } sound) return;
-        sound.SetMusicLevel(s.MusicVolume);
-        sound.SetSfxLevel(s.SfxVolume);
+        if (SoundManager.Ins is { } sound)
+        {
+            sound.SetMusicLevel(s.MusicVolume);
+            sound.SetSfxLevel(s.SfxVolume);
+        }
+        // the scaling buttons' click plays through the in-house manager's own mixer
+        if (TesselExtension.Packages.Audio.AudioManager.Ins is { } pooled && pooled.SfxVolume != s.SfxVolume) pooled.SfxVolume = s.SfxVolume;
     }
 
     private void AgreeSwitches(PlayerSettings s, PlayerSettings before)
