@@ -113,6 +113,7 @@ public static class MainSceneContent
         gm.playerCamAbleToTrack = true;
 
         MainSceneUiWiring.Wire(ui, gm, menu, map, player.Input, followCam);
+        SettingsScreenUi.Build(ui, menu);
 
         MainScenePopups.Build(popups);
         popups.PlayerBehaviourBaby = player.Processing;
