@@ -25,8 +25,10 @@ public sealed class SettingsScreenScenarioTests : IDisposable
 
     private HeadlessHost LaunchToMenu(string? userSettings = null, Engine.Diagnostics.ILogSink? sink = null)
     {
-        HeadlessHost host = _launch.Launch(userSettings);
-        if (sink is not null) host.World.Log.AddSink(sink);
+        // The sink listens from the start: settings are read (and their problems logged) before the first frame.
+        var log = new Engine.Diagnostics.DebugLog();
+        if (sink is not null) log.AddSink(sink);
+        HeadlessHost host = _launch.Launch(userSettings, log: log);
         Assert.True(GameLaunch.RunUntil(host, () => MC_LoadingUi.Ins is { isLoaded: true } && Controller is not null && SoundManager.Ins is not null));
         host.RunFrames(2);
         return host;
@@ -109,11 +111,9 @@ public sealed class SettingsScreenScenarioTests : IDisposable
 
     public static TheoryData<string, string> BadValues => new()
     {
-        { """{ "audio": { "musicVolume": 7 } }""", PlayerSettings.MusicVolumePath },
-        { """{ "controls": { "mouseSensitivity": -1 } }""", PlayerSettings.MouseSensitivityPath },
         { """{ "controls": { "padMode": "diagonal" } }""", PlayerSettings.PadModePath },
+        { """{ "controls": { "padMode": 3 } }""", PlayerSettings.PadModePath },
         { """{ "window": { "frameRateCap": 3 } }""", PlayerSettings.FrameRateCapPath },
-        { """{ "ui": { "textScale": 9 } }""", PlayerSettings.TextScalePath },
     };
 
     [Theory]
@@ -125,6 +125,28 @@ public sealed class SettingsScreenScenarioTests : IDisposable
         Assert.Equal(PlayerSettings.Defaults, Controller!.Current);
         AssertInEffect(PlayerSettings.Defaults, host.World);
         Assert.Contains(sink.Entries, e => e.Message.Contains($"\"{path}\" has a bad value, using the default"));
+    }
+
+    public static TheoryData<string, string, float> OutOfRange => new()
+    {
+        { """{ "audio": { "musicVolume": 7 } }""", PlayerSettings.MusicVolumePath, 1f },
+        { """{ "controls": { "mouseSensitivity": -1 } }""", PlayerSettings.MouseSensitivityPath, PlayerSettings.MinSensitivity },
+        { """{ "ui": { "textScale": 9 } }""", PlayerSettings.TextScalePath, PlayerSettings.MaxTextScale },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void NumberOutOfRange_IsLogged_AndClampedIntoIt(string userSettings, string path, float expected)
+    {
+        var sink = new Engine.Diagnostics.MemoryLogSink();
+        using HeadlessHost host = LaunchToMenu(userSettings, sink);
+        PlayerSettings current = Controller!.Current;
+        float read = path == PlayerSettings.MusicVolumePath ? current.MusicVolume
+            : path == PlayerSettings.MouseSensitivityPath ? current.MouseSensitivity
+            : current.TextScale;
+        Assert.Equal(expected, read, 3);
+        AssertInEffect(current, host.World);
+        Assert.Contains(sink.Entries, e => e.Message.Contains($"\"{path}\" is ") && e.Message.Contains("outside"));
     }
 
     [Fact]
