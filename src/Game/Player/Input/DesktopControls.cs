@@ -77,6 +77,8 @@ public sealed class DesktopControls : Behaviour
 
     private void UpdateButtons(InputState input)
     {
+        // An open popup takes Enter / Esc and A / B for its own buttons.
+        if (Game.Interface.Popup.PopupKeys.Owns) return;
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start))
         {
             if (menu != null) menu.TogglePauseMenu();
