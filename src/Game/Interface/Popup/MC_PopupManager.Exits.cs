@@ -43,8 +43,15 @@ public partial class MC_PopupManager
     public void NoThanks_NotInter()
     {
         PopupName was = PopupName;
-        ResolveDeath(() => TurnOffPopup(true));
-        if (was == PopupName.shield) Player?.SetDieDelay();
+        if (was == PopupName.shield)
+        {
+            ResolveDeath(() => TurnOffPopup(true));
+            Player?.SetDieDelay();
+        }
+        else
+        {
+            TurnOffPopup(true);
+        }
         PopupName = PopupName.none;
         PlayPopupSound();
     }
@@ -115,7 +122,7 @@ public partial class MC_PopupManager
         }
         TurnOffSkipStagePopUp();
         player?.ChangeSkyBox();
-        CloseAfterReward();
+        CloseAfterReward(placed: player != null);
         LogEvent("skip", new AnalyticsParameter("level", Level), new AnalyticsParameter("time_played", TimePlayed()));
     }
 

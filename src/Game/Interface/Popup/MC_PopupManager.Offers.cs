@@ -49,7 +49,8 @@ public partial class MC_PopupManager
     {
         if (title != null) title.Value = ConfirmQuestion + key;
         idAds = key;
-        _coveredByConfirmation = IsShown(PopupName) ? PopupName : PopupName.none;
+        // A second question over the first still covers the first one's popup.
+        if (!IsShown(PopupName.watchAds)) _coveredByConfirmation = IsShown(PopupName) ? PopupName : PopupName.none;
         if (PopupName != PopupName.none) SetPanel(PopupName, false);
         SetPanel(PopupName.watchAds, true);
         if (bgImg != null) bgImg.SetActive(true);
@@ -73,12 +74,13 @@ public partial class MC_PopupManager
     {
         idAds = "";
         PopupName covered = _coveredByConfirmation;
-        _coveredByConfirmation = PopupName.none;
         bool shieldDeath = covered == PopupName.shield;
-        if (covered is PopupName.shield or PopupName.jetPack)
+        // The covered popup comes back below (or its death goes ahead): closing it here settles nothing.
+        if (covered is PopupName.shield or PopupName.jetPack or PopupName.revival)
             ResolveDeath(() => TurnOffPopup(false));
         else
             TurnOffPopup(false);
+        _coveredByConfirmation = PopupName.none;
         if (covered is PopupName.jetPack or PopupName.shield && Time.GameTime - timeCurrentShowBooster < timeShowPopupBooster)
         {
             PopupName = PopupName.none;
@@ -165,8 +167,7 @@ public partial class MC_PopupManager
         {
             if (!earned) { ShowRwFail(); return; }
             Boosters?.TurnShield();
-            ReviveIfAsked();
-            CloseAfterReward();
+            CloseAfterReward(placed: ReviveIfAsked());
             LogBooster("booster", "shield");
         });
         PlayPopupSound();
@@ -176,8 +177,7 @@ public partial class MC_PopupManager
     {
         if (!earned) { ShowRwFail(); return; }
         Boosters?.TurnBooster();
-        ReviveIfAsked();
-        CloseAfterReward();
+        CloseAfterReward(placed: ReviveIfAsked());
         LogBooster("booster", "jet_pack");
     });
 
@@ -201,7 +201,7 @@ public partial class MC_PopupManager
     {
         if (!earned) { ShowRwFail(); return; }
         (mapManager != null ? mapManager : MC_GameManager.Instance.mapMana)?.Rw_ContinueGame();
-        CloseAfterReward();
+        CloseAfterReward(placed: true);
         LogEvent("continue_lastSave", new AnalyticsParameter("level", Level));
     });
 
@@ -216,8 +216,7 @@ public partial class MC_PopupManager
     public void FreeShieldReward()
     {
         Boosters?.TurnShield();
-        ReviveIfAsked();
-        CloseAfterReward(resetAudio: false);
+        CloseAfterReward(resetAudio: false, placed: ReviveIfAsked());
         Toys?.FinishUseRewardBooster(ToyType.Xylophone);
         LogBooster("booster_free_reward", "shield");
     }
@@ -225,8 +224,7 @@ public partial class MC_PopupManager
     public void FreeJetpackReward()
     {
         Boosters?.TurnBooster();
-        ReviveIfAsked();
-        CloseAfterReward(resetAudio: false);
+        CloseAfterReward(resetAudio: false, placed: ReviveIfAsked());
         Toys?.FinishUseRewardBooster(ToyType.Robot);
         LogBooster("booster_free_reward", "jet_pack");
     }
@@ -242,16 +240,22 @@ public partial class MC_PopupManager
     // ---- shared endings -----------------------------------------------------------------------
 
     /// <summary>A booster taken from a death popup also puts the player back at the checkpoint.</summary>
-    private void ReviveIfAsked()
+    private bool ReviveIfAsked()
     {
-        if (!isRevice || Player is not { } player) return;
+        if (!isRevice || Player is not { } player) return false;
         player.OnSetLatestLocation(-1, true, true, false);
         player.ChangeSkyBox();
+        return true;
     }
 
-    private void CloseAfterReward(bool resetAudio = true)
+    /// <summary>
+    /// Closes after a reward. A reward that placed the player has settled any death popup it closes; any
+    /// other (a hint, a skin) closing a death popup puts the player back, as every close does.
+    /// </summary>
+    private void CloseAfterReward(bool resetAudio = true, bool placed = false)
     {
-        ResolveDeath(() => TurnOffPopup(true));
+        if (placed) ResolveDeath(() => TurnOffPopup(true));
+        else TurnOffPopup(true);
         PopupName = PopupName.none;
         idAds = "";
         _coveredByConfirmation = PopupName.none;

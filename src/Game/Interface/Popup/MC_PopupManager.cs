@@ -98,6 +98,9 @@ public partial class MC_PopupManager : Behaviour
     /// <summary>Set while a death popup's own button closes it, so the close does not count as walking away.</summary>
     private bool _resolvingDeath;
 
+    /// <summary>A revival or shield popup is up, or hidden under the question, and its death is not settled yet.</summary>
+    private bool _deathPending;
+
     protected override void Awake() => instance.Value = this;
 
     protected override void OnDestroy()
@@ -214,6 +217,7 @@ public partial class MC_PopupManager : Behaviour
         }
 
         SetPanel(popup, true);
+        if (popup is PopupName.revival or PopupName.shield) _deathPending = true;
         if (bgImg != null) bgImg.SetActive(true);
         if (btnSkipLockObject != null) btnSkipLockObject.SetActive(popup == PopupName.revival && IsFightingBoss);
 
@@ -244,8 +248,12 @@ public partial class MC_PopupManager : Behaviour
     /// </summary>
     public void TurnOffPopup(bool setPause)
     {
-        bool deathLeftOpen = !_resolvingDeath && (IsShown(PopupName.revival) || IsShown(PopupName.shield));
-        if (setPause || PopupName is not (PopupName.jetPack or PopupName.shield))
+        bool deathLeftOpen = !_resolvingDeath && _deathPending;
+        _deathPending = false;
+        // A falling or dying player stays paused only while the question covers the offer, which "No" shows again;
+        // closed any other way, nothing would be left to un-pause.
+        bool keepPause = !setPause && _coveredByConfirmation is (PopupName.jetPack or PopupName.shield) && IsShown(PopupName.watchAds);
+        if (!keepPause)
             MC_GameManager.Instance.menuManager?.SetPause(false);
         HidePanels();
         if (_playUiHidden)
