@@ -86,7 +86,7 @@ public static class MainScenePopups
         GameObject shield = Window(root, "ShieldPopup", "Ouch! Take a shield and go on?");
         Button shieldYes = On(shield, "Shield", "Shield (ad)", Go, new Vector2(-240, -90), () => popups.Rw_Shield(true));
         On(shield, "NoThanks", "No thanks", Warm, new Vector2(0, -90), popups.NoThanks);
-        Button giveUp = On(shield, "GiveUp", "Give up", Cool, new Vector2(240, -90), popups.NoThanks_NotInter);
+        Button giveUp = On(shield, "Give up", "Give up", Cool, new Vector2(240, -90), popups.NoThanks_NotInter);
         keys.Add(shield, shieldYes, giveUp);
 
         GameObject revival = Window(root, "RevivalPopup", "Oops! Skip this stage?");
