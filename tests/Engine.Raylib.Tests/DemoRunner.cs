@@ -4,7 +4,7 @@ using Game.Content.Demo;
 
 namespace Engine.RaylibBackend.Tests;
 
-/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio --wipe SIZE --quit-after-clicks N --fullscreen</c>; prints each click of the play button.</summary>
+/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio --wipe SIZE --quit-after-clicks N --fullscreen --popup NAME</c>; prints each click of the play button.</summary>
 public static class DemoRunner
 {
     public static int Main(string[] args)
@@ -14,6 +14,7 @@ public static class DemoRunner
         bool vsync = true, audio = false, fullscreen = false;
         float? wipe = null;
         int quitAfterClicks = 0;
+        string? popup = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -24,6 +25,7 @@ public static class DemoRunner
                 case "--no-vsync": vsync = false; break;
                 case "--audio": audio = true; break;
                 case "--fullscreen": fullscreen = true; break;
+                case "--popup" when i + 1 < args.Length: popup = args[++i]; break;
                 case "--quit-after-clicks" when i + 1 < args.Length: quitAfterClicks = int.Parse(args[++i]); break;
                 case "--wipe" when i + 1 < args.Length: wipe = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--size" when i + 1 < args.Length:
@@ -36,6 +38,7 @@ public static class DemoRunner
         using var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
         DemoScene.Build();
         DemoUi.Build();
+        if (popup is not null) DemoPopups.Build(popup);
         int clicks = 0;
         DemoUi.PlayButton?.OnClick.AddListener(() =>
         {

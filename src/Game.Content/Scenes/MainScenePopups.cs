@@ -210,8 +210,8 @@ public static class MainScenePopups
 
     private static GameObject SkipBanner(Transform root, MC_PopupManager popups)
     {
-        // Off-screen to the right; the mark is where it slides to.
-        Vector2 shown = new(-190, 120), hidden = new(260, 120);
+        // Off-screen to the right (the pivot sits on the anchor, the right edge); the mark is where it slides to.
+        Vector2 shown = new(-30, 120), hidden = new(370, 120);
         GameObject mark = UiParts.Child(root, "SkipBannerMark");
         mark.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), shown, new Vector2(10, 10));
         Image banner = UiParts.Panel(root, "SkipStageBanner", Paper, new Vector2(1f, 0.5f), hidden, new Vector2(340, 150));
@@ -225,7 +225,7 @@ public static class MainScenePopups
 
     private static BoosterSuggestionsManager SuggestionPanel(Transform root, PopupKeys keys)
     {
-        Vector2 shown = new(200, 0), hidden = new(-220, 0);
+        Vector2 shown = new(30, 0), hidden = new(-390, 0);
         GameObject mark = UiParts.Child(root, "BoosterSuggestMark");
         mark.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), shown, new Vector2(10, 10));
         Image panel = UiParts.Panel(root, "BoosterSuggestion", Paper, new Vector2(0f, 0.5f), hidden, new Vector2(360, 300));
