@@ -111,6 +111,7 @@ public static class MainScenePopups
         popups.NoHint = Toast(root, "NoHintToast", NoHintText, new Vector2(0, 140));
 
         GameObject hintButton = HintButton(hud ?? root, popups);
+        keys.hintButton = hintButton.GetComponent<Button>();
 
         popups.listPopups[(int)PopupName.revival] = revival;
         popups.listPopups[(int)PopupName.booster] = booster;
@@ -246,7 +247,7 @@ public static class MainScenePopups
         manager.boosterDoubleJumpImageObject = jumpPic;
         manager.yesBtn = yes;
         manager.noBtn = no;
-        keys.Add(() => manager.openedPopup, yes, no);
+        keys.AddNonModal(() => manager.openedPopup, yes, no);
         return manager;
     }
 

@@ -90,4 +90,29 @@ public sealed class MainScenePopupsTests : IDisposable
         Assert.False(_popups.IsAnyPopupShown);
         Assert.False(PopupKeys.Owns);
     }
+
+    [Fact]
+    public void TheBoosterSuggestion_AnswersEscape_ButLeavesTheGamepadToPlay()
+    {
+        _panels.Suggestions.OpenBoosterShield();
+        _host.RunSeconds(0.3f);
+        Assert.True(_panels.Suggestions.openedPopup);
+        Assert.False(PopupKeys.Owns);
+        Tap(GamepadButton.East);
+        Assert.True(_panels.Suggestions.openedPopup);
+        Tap(Key.Escape);
+        _host.RunSeconds(0.3f);
+        Assert.False(_panels.Suggestions.openedPopup);
+    }
+
+    [Fact]
+    public void H_PressesTheHintButton_OnlyWhileItShows()
+    {
+        Tap(Key.H);
+        Assert.False(_popups.NoHint!.GameObject.ActiveSelf);
+        _popups.TurnButtonHint(false);
+        Tap(Key.H);
+        // Saved order 0 has no hint: the button answers with its toast.
+        Assert.True(_popups.NoHint.GameObject.ActiveSelf);
+    }
 }
