@@ -199,6 +199,26 @@ public sealed class PopupSkinsAndRateTests : IDisposable
         Assert.Equal(0f, Run.World.Host.World.Time.TimeScale);
     }
 
+    [Fact]
+    public void YesOnTheQuestion_ThenAVideoClosedEarly_LeavesTheOfferOpenAndPaused()
+    {
+        StartAt(2);
+        AdManager.Ins!.overrideRemoveAds = false;
+        Popups.isOffAds = false;
+        Popups.isShowPopupWatch = true;
+        LocalAdNetwork.Current.Viewer = new ScriptedAdViewer(AdViewerAction.Close);
+        Assert.True(Run.World.W.RunUntil(() => AdManager.Ins.IsRewardVideoAvailable()));
+        Popups.ShowPopup(PopupName.shield, true);
+        Popups.Rw_Shield(true);
+        Popups.Btn_YesShowRw();
+        Assert.True(Run.World.W.RunUntil(() => Popups.NoAds!.GameObject.ActiveSelf, 600));
+
+        Assert.True(Run.Shown(PopupName.shield));
+        Assert.False(Run.Shown(PopupName.watchAds));
+        Assert.Equal(0, Run.World.Booster.shieldGrants);
+        Assert.Equal(0f, Run.World.Host.World.Time.TimeScale);
+    }
+
     private sealed class CountingOpener : Game.Services.Platform.Store.IUrlOpener
     {
         public int Opened { get; private set; }

@@ -60,7 +60,15 @@ public partial class MC_PopupManager
     {
         if (idAds is { } key && actionAds.TryGetValue(key, out Action? action))
         {
+            // The offer comes back under the ad: a failed or skipped video leaves it open, as it was.
+            PopupName covered = _coveredByConfirmation;
+            _coveredByConfirmation = PopupName.none;
             TurnOffPopupWatchAds();
+            if (covered != PopupName.none)
+            {
+                SetPanel(covered, true);
+                if (bgImg != null) bgImg.SetActive(true);
+            }
             action();
             PlayPopupSound();
         }
