@@ -115,7 +115,11 @@ public static class MainSceneContent
         MainSceneUiWiring.Wire(ui, gm, menu, map, player.Input, followCam);
         SettingsScreenUi.Build(ui, menu);
 
-        MainScenePopups.Build(popups);
+        MainScenePopups.Panels popupPanels = MainScenePopups.Build(popups, ui.Hud.Transform);
+        popupPanels.Suggestions.boosterPlayer = player.Booster;
+        popups.boosterPlayer = player.Booster;
+        popups.shopUi = shop;
+        popups.mapManager = map;
         popups.PlayerBehaviourBaby = player.Processing;
         player.Processing.camPlayer = camController;
         player.Processing.playerRotation = player.Rotation;

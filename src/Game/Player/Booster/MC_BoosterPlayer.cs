@@ -8,12 +8,18 @@ public partial class MC_BoosterPlayer : Behaviour
 {
     public bool hasShield { get; private set; }
 
-    public void ResetShield() => hasShield = false;
+    public void ResetShield() => TurnOffShield();
 
-    /// <summary>Dead zones the shield has taken; the shield's points come with the booster's own version.</summary>
+    /// <summary>Dead zones the shield has taken.</summary>
     public int shieldHitsTaken;
 
-    public void SetHpShield() => shieldHitsTaken++;
+    /// <summary>A dead zone hit while shielded: the last hit a granted shield takes breaks it.</summary>
+    public void SetHpShield()
+    {
+        shieldHitsTaken++;
+        // Only a granted shield wears out; the closing blink comes with the booster's own version.
+        if (isTurnShield && --shieldHpCurrent <= 0) TurnOffShield();
+    }
 
     /// <summary>Whether the toddler is running this step (least form: no booster reacts to it yet).</summary>
     public void MoveBooster(bool isRun) { }

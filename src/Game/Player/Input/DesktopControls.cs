@@ -92,6 +92,8 @@ public sealed class DesktopControls : Behaviour
 
     private void UpdateButtons(InputState input)
     {
+        // An open popup takes Enter / Esc and A / B for its own buttons.
+        if (Game.Interface.Popup.PopupKeys.Owns) return;
         if (bindings.Pressed(input, DesktopAction.Pause))
         {
             if (menu != null) menu.TogglePauseMenu();

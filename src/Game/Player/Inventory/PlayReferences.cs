@@ -33,6 +33,11 @@ public class PlayReferences : MC_SingletonBaby<PlayReferences>
 
     public void DisableBall() { }
 
+    /// <summary>The rocket launcher is in use (the final fight's way on instead of a skip).</summary>
+    public bool isUseRocket;
+
+    public void SetUseRocket(bool status) => isUseRocket = status;
+
     /// <summary>Empties the hands.</summary>
     public void ResetData() => _held.Clear();
 
