@@ -113,6 +113,7 @@ public static class MainSceneContent
         gm.playerCamAbleToTrack = true;
 
         MainSceneUiWiring.Wire(ui, gm, menu, map, player.Input, followCam);
+        BoosterHud.Build(ui.Hud.Transform, player);
 
         MainScenePopups.Build(popups);
         popups.PlayerBehaviourBaby = player.Processing;
