@@ -41,7 +41,7 @@ public static class TestCourseScene
 
     private static Vector3 Lane(int i) => new(i * LaneGap, 0.02f, 0);
 
-    public sealed record Built(PlayerStandIn.Parts Player, Transform Platform, Camera Camera);
+    public sealed record Built(PlayerStandIn.Parts Player, Transform Platform, Camera Camera, TestCoursePuzzles.Built Puzzles);
 
     public static Built Build()
     {
@@ -63,6 +63,7 @@ public static class TestCourseScene
         BuildPipe(root, grey);
         Transform platform = BuildPlatform(root, orange);
         BuildFan(root);
+        TestCoursePuzzles.Built puzzles = TestCoursePuzzles.Build(root.Transform, blue);
 
         var sun = new GameObject("Sun");
         sun.Transform.SetParent(root.Transform, false);
@@ -85,7 +86,7 @@ public static class TestCourseScene
         var keys = new GameObject("CourseKeys");
         keys.AddComponent<DesktopControls>();
         keys.AddComponent<TestCourseKeys>().player = player.Move;
-        return new Built(player, platform, camera);
+        return new Built(player, platform, camera, puzzles);
     }
 
     // Ramp, steps and a gap: for getting the feel by hand.
