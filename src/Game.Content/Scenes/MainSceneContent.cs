@@ -114,6 +114,7 @@ public static class MainSceneContent
 
         MainSceneUiWiring.Wire(ui, gm, menu, map, player.Input, followCam);
         BoosterHud.Build(ui.Hud.Transform, player);
+        Prefabs.Pieces.EffectPools.Build();
 
         MainScenePopups.Build(popups);
         popups.PlayerBehaviourBaby = player.Processing;

@@ -65,6 +65,7 @@ public static class PlayerGear
         var aim = new GameObject("PosStartRaycast");
         aim.Transform.SetParent(rotation, false);
         aim.Transform.LocalPosition = new Vector3(0, 0.3f, 2f);
+        fire.layerCollider = Pieces.EffectPools.RocketTargets;
         fire.posStart = posStart.Transform;
         fire.posStartRaycast = aim.Transform;
         inventory.playerFire = fire;

@@ -15,6 +15,9 @@ namespace Game.Content.Prefabs.Gear;
 /// </summary>
 public static class ToddlerGear
 {
+    // Hand things are drawn a little larger than life so they read at the follow camera's distance.
+    private const float HandScale = 1.8f;
+
     public static CharHandSet Build(ToddlerModel.Parts model)
     {
         Transform hand = Find(model.Root.Transform, ToddlerModel.ArmR);
@@ -36,6 +39,9 @@ public static class ToddlerGear
             binocularsToy = Item("BinocularsToy", MeshPrimitives.Cylinder(0.04f, 0.015f), Colored(0.15f, 0.15f, 0.15f), hand, grip, Vector3.One),
             crownToy = Item("CrownToy", MeshPrimitives.Cylinder(0.03f, 0.03f), Colored(0.98f, 0.82f, 0.2f), hand, grip, Vector3.One),
         };
+        foreach (GameObject? held in new[] { set.key, set.torch, set.greenPill, set.redPill, set.bluePill, set.rocket, set.bearToy, set.robotToy,
+                     set.xylophoneToy, set.carToy, set.binocularsToy, set.crownToy })
+            held!.Transform.LocalScale *= HandScale;
         (GameObject wings, Animator anim) = Wings("Wings", new Color(0.95f, 0.95f, 1f), hips);
         (GameObject fakeWings, Animator fakeAnim) = Wings("WingsFake", new Color(0.45f, 0.85f, 0.95f), hips);
         set.jetpack = [wings, fakeWings];

@@ -64,6 +64,7 @@ public static class TestCourseScene
         Transform platform = BuildPlatform(root, orange);
         BuildFan(root);
         TestCoursePuzzles.Built puzzles = TestCoursePuzzles.Build(root.Transform, blue);
+        Prefabs.Pieces.EffectPools.Build();
 
         var sun = new GameObject("Sun");
         sun.Transform.SetParent(root.Transform, false);
@@ -85,7 +86,10 @@ public static class TestCourseScene
 
         var keys = new GameObject("CourseKeys");
         keys.AddComponent<DesktopControls>();
-        keys.AddComponent<TestCourseKeys>().player = player.Move;
+        TestCourseKeys courseKeys = keys.AddComponent<TestCourseKeys>();
+        courseKeys.player = player.Move;
+        courseKeys.booster = player.Booster;
+        courseKeys.inventory = player.Gear.Inventory;
         return new Built(player, platform, camera, puzzles);
     }
 
