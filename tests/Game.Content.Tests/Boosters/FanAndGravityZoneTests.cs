@@ -45,6 +45,19 @@ public sealed class FanAndGravityZoneTests
     }
 
     [Fact]
+    public void Fan_SwitchedOffWithTheToddlerInside_ClearsItsPush()
+    {
+        MC_FlyPlayer? fan = null;
+        using var rig = new LocomotionRig(new Vector3(30, 0.02f, 0), r => fan = Fan(r, Vector3.Zero, typeFly.Fly));
+        rig.Place(new Vector3(0, 0.02f, 0));
+        rig.Run(3);
+        Assert.NotEqual(Vector3.Zero, rig.Move.flyBooster);
+        rig.Host.Enter();
+        fan!.GameObject.SetActive(false);
+        Assert.Equal(Vector3.Zero, rig.Move.flyBooster);
+    }
+
+    [Fact]
     public void Fan_Off_PushesNobody()
     {
         MC_FlyPlayer? fan = null;

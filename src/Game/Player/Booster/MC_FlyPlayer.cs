@@ -31,6 +31,14 @@ public class MC_FlyPlayer : Behaviour
         Dir = d.Magnitude < 0.00001f ? Vector3.Zero : d.Normalized;
     }
 
+    // A volume switched off sends no exit: its push would hold the toddler up for good.
+    protected override void OnDisable()
+    {
+        if (!isTrigger) return;
+        isTrigger = false;
+        if (typeFly == typeFly.Fly) playerControl?.SetFly(Vector3.Zero, Transform);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!isTurn || !other.GameObject.CompareTag(PlayerTag)) return;

@@ -51,6 +51,8 @@ public class MC_PoolManager : Behaviour
         }
         MC_PoolableObjectController grown = Instantiate(template, Transform);
         objectsPool[id].Add(grown);
+        // Handed out like the parked ones, whatever state the template was left in.
+        grown.GameObject.SetActive(true);
         return grown;
     }
 
