@@ -209,7 +209,7 @@ public sealed class BoosterTests
     }
 
     [Fact]
-    public void Disabling_UnsubscribesFromTheStaticTransformEvent()
+    public void Disabling_UnsubscribesFromTheStaticTransformEvent_AndEnablingListensAgain()
     {
         using var rig = new LocomotionRig();
         MC_BoosterPlayer b = Booster(rig);
@@ -217,6 +217,15 @@ public sealed class BoosterTests
         b.Enabled = false;
         Game.Player.MC_PlayerProcessing.ActionTransform?.Invoke(true);
         Assert.False(b.isObject);
+
+        // Enabled again (after a cutscene): it listens once more, and only once.
+        b.Enabled = true;
+        int listeners = Game.Player.MC_PlayerProcessing.ActionTransform!.GetInvocationList().Length;
+        b.Enabled = false;
+        b.Enabled = true;
+        Assert.Equal(listeners, Game.Player.MC_PlayerProcessing.ActionTransform!.GetInvocationList().Length);
+        Game.Player.MC_PlayerProcessing.ActionTransform?.Invoke(true);
+        Assert.True(b.isObject);
     }
 
     private sealed class FloatNear(float tolerance) : IEqualityComparer<float>

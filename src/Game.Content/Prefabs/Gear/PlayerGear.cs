@@ -76,11 +76,31 @@ public static class PlayerGear
         switcher.playerFire = fire;
         for (int i = 0; i < sets.Length && i < switcher.sets.Length; i++) switcher.sets[i] = sets[i];
 
+        LauncherLook launcher = root.AddComponent<LauncherLook>();
+        launcher.inventory = inventory;
+        launcher.launcher = Launcher(rotation);
+
         booster.WingAnim = first.jetpackAnimator;
         booster.Wing = first.jetpack;
         ParticleEmitter bubble = Bubble(root);
         booster.listEffectBoosters = [bubble];
         return new Parts(inventory, fire, switcher, bubble, sets);
+    }
+
+    /// <summary>A tube on the right shoulder with a funnel for the food, pointing forward.</summary>
+    private static GameObject Launcher(Transform rotation)
+    {
+        var go = new GameObject("RocketLauncher");
+        go.Transform.SetParent(rotation, false);
+        go.Transform.LocalPosition = new Vector3(0.08f, 0.23f, 0.02f);
+        go.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
+        MeshRenderer tube = MeshRenderer.Create("Tube", MeshPrimitives.Cylinder(0.2f, 0.03f), Material.Colored(new Color(0.35f, 0.6f, 0.3f), "Launcher"), go.Transform);
+        tube.Transform.LocalScale = Vector3.One;
+        MeshRenderer funnel = MeshRenderer.Create("Funnel", MeshPrimitives.Cone(0.05f, 0.045f), Material.Colored(new Color(0.95f, 0.75f, 0.2f), "LauncherMouth"), go.Transform);
+        funnel.Transform.LocalPosition = new Vector3(0, 0.11f, 0);
+        funnel.Transform.LocalRotation = Quaternion.Euler(180f, 0f, 0f);
+        go.SetActive(false);
+        return go;
     }
 
     private static GameObject Box(string name, Color color, Transform parent)

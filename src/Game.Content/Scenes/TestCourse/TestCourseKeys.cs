@@ -8,7 +8,7 @@ namespace Game.Content.Scenes.TestCourse;
 
 /// <summary>
 /// Keys for the test course, which has no HUD: jump and slide, and for trying the boosters and items by
-/// hand B (jetpack), R / F held (fly up / down), G (shield), I (a key in the hand), T (a torch).
+/// hand B (jetpack), R / F held (fly up / down), G (shield), I (a key in the hand), T (a torch), L (the launcher, loaded), X (a box carried).
 /// </summary>
 public sealed class TestCourseKeys : Behaviour
 {
@@ -34,6 +34,12 @@ public sealed class TestCourseKeys : Behaviour
         {
             if (GameInput.GetKeyDown(Key.I)) inventory.SetDataPlayer(typeKey.key);
             if (GameInput.GetKeyDown(Key.T)) inventory.SetDataPlayer(typeKey.Torch);
+            if (GameInput.GetKeyDown(Key.L))
+            {
+                inventory.SetUseRocket(true);
+                inventory.SetDataPlayer(typeKey.food);
+            }
+            if (GameInput.GetKeyDown(Key.X) && !inventory.SetDataPlayer(typeKey.box)) inventory.RemoveKey(typeKey.box);
         }
     }
 }

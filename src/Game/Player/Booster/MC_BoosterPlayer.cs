@@ -52,7 +52,7 @@ public partial class MC_BoosterPlayer : Behaviour
     public bool isObject;
     public bool isTurnLowGravity, isTurnX2Jump;
 
-    private bool _subscribed;
+    private bool _subscribed, _started;
 
     public bool IsBooster => isBooster;
     public bool Boosting => boosting;
@@ -70,16 +70,15 @@ public partial class MC_BoosterPlayer : Behaviour
     protected override void OnEnable()
     {
         if (!isGetData) ReadRemoteValues();
+        // Back from a cutscene that switched the player off: listen to the disguise again.
+        if (_started) Subscribe();
         ResumeRoutines();
     }
 
     protected override void Start()
     {
-        if (!_subscribed)
-        {
-            MC_PlayerProcessing.ActionTransform += SetTransformObject;
-            _subscribed = true;
-        }
+        Subscribe();
+        _started = true;
         isFake = MC_DataConfig.Ins?.isFake ?? false;
         idWing = isFake ? 1 : 0;
     }
@@ -93,6 +92,13 @@ public partial class MC_BoosterPlayer : Behaviour
             MC_PlayerProcessing.ActionTransform -= SetTransformObject;
             _subscribed = false;
         }
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed) return;
+        MC_PlayerProcessing.ActionTransform += SetTransformObject;
+        _subscribed = true;
     }
 
     /// <summary>
