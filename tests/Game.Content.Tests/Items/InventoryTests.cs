@@ -126,4 +126,22 @@ public sealed class InventoryTests
         inv.SetItemUi(-3, true);
         Assert.True(inv.listItems[0]!.ActiveSelf);
     }
+
+    [Fact]
+    public void EnableToy_HidesTheOthers_AndShowsTheToyAfterAMoment()
+    {
+        using var rig = new LocomotionRig();
+        PlayReferences inv = Inv(rig);
+        inv.EnableToy(Game.Course.Toys.ToyType.TeddyBear);
+        rig.Seconds(1.3f);
+        Assert.True(inv.bearToy!.ActiveSelf);
+        inv.EnableToy(Game.Course.Toys.ToyType.Crown);
+        Assert.False(inv.bearToy.ActiveSelf);
+        rig.Seconds(1f);
+        Assert.False(inv.crownToy!.ActiveSelf);
+        rig.Seconds(0.3f);
+        Assert.True(inv.crownToy.ActiveSelf);
+        PlayReferences.DisableAllToys();
+        Assert.False(inv.crownToy.ActiveSelf);
+    }
 }

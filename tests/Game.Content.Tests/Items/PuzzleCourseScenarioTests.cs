@@ -98,4 +98,37 @@ public sealed class PuzzleCourseScenarioTests : IDisposable
         Assert.False(_course.Player.Processing.isDie);
         Assert.True(Booster.isTurnShield);
     }
+
+    [Fact]
+    public void PlankBridge_WithThePlank_LaysItAcross_AndTheToddlerWalksOnAtFullSpeed()
+    {
+        TestCoursePuzzles.Built p = _course.Puzzles;
+        p.PlankSpot.ActionInteract();
+        Assert.False(p.PlankSpot.IsRun);
+
+        p.Plank.ActionInteract();
+        Assert.True(Inventory.isHaveWoodenPlank);
+        Assert.Equal(PlayReferences.CarrySpeed, _course.Player.Controller.moveSpeed);
+        p.PlankSpot.ActionInteract();
+        Assert.True(p.PlankSpot.IsRun);
+        Assert.False(Inventory.isHaveWoodenPlank);
+        Assert.False(Inventory.woodenPlank!.ActiveSelf);
+        Assert.Equal(PlayReferences.WalkSpeed, _course.Player.Controller.moveSpeed);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void PillGate_OpensOnlyForTheRedPill_AndTakesIt(int pill, bool opens)
+    {
+        TestCoursePuzzles.Built p = _course.Puzzles;
+        p.Pills[pill].ActionInteract();
+        Vector3 shut = p.PillGate.Transform.Position;
+        p.PillGate.ActionInteract();
+        _host.RunSeconds(1.2f);
+        Assert.Equal(opens, p.PillGate.IsRun);
+        Assert.Equal(opens, (p.PillGate.Transform.Position - shut).Magnitude > 3f);
+        Assert.Equal(!opens, Inventory.isHaveGreenPill || Inventory.isHaveRedPill || Inventory.isHaveBluePill);
+    }
 }
