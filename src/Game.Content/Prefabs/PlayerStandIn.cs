@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Content.Audio;
 using Game.Content.Audio.Clips;
+using Game.Content.Prefabs.Gear;
 using Game.Content.Prefabs.Toddler;
 using Game.Player;
 using Game.Player.Booster;
@@ -36,7 +37,8 @@ public static class PlayerStandIn
         Transform PosCheckClamb,
         MC_PlayerAnimationHandler Animation,
         MC_ChangeCostumePlayerParkour Costume,
-        MC_DataPlayer Data);
+        MC_DataPlayer Data,
+        PlayerGear.Parts Gear);
 
     public static Parts Build()
     {
@@ -125,9 +127,10 @@ public static class PlayerStandIn
             model.Events.isPlayer = true;
         }
 
+        PlayerGear.Parts gear = PlayerGear.Build(root, rotation.Transform, models, processing, move, controller, anim, booster);
         MC_UserInput input = root.AddComponent<MC_UserInput>();
         root.SetActive(true);
-        return new Parts(root, processing, booster, move, controller, input, collider, probe, rotation.Transform, wallProbe.Transform, anim, costume, data);
+        return new Parts(root, processing, booster, move, controller, input, collider, probe, rotation.Transform, wallProbe.Transform, anim, costume, data, gear);
     }
 
     private static AudioClip[] Clips(IReadOnlyList<string> names) => names.Select(GameClips.Get).OfType<AudioClip>().ToArray();

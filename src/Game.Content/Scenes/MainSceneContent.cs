@@ -114,6 +114,8 @@ public static class MainSceneContent
 
         MainSceneUiWiring.Wire(ui, gm, menu, map, player.Input, followCam);
         SettingsScreenUi.Build(ui, menu);
+        BoosterHud.Build(ui.Hud.Transform, player);
+        Prefabs.Pieces.EffectPools.Build();
 
         MainScenePopups.Panels popupPanels = MainScenePopups.Build(popups, ui.Hud.Transform);
         popupPanels.Suggestions.boosterPlayer = player.Booster;

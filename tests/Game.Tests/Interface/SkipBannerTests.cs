@@ -69,7 +69,7 @@ public sealed class SkipBannerTests : IDisposable
         _run.World.Enemies.mapCur!.isFightingBoss = true;
         Popups.ShowSkipStagePopUp();
         Assert.False(Popups.isShowingSkip);
-        Assert.True(Game.Player.Inventory.PlayReferences.Instance.isUseRocket);
+        Assert.True(Game.Player.Inventory.PlayReferences.Instance.isHaveRocket);
         Assert.Contains("Is fighting final boss, no Skip", _run.World.W.LogLines);
     }
 }

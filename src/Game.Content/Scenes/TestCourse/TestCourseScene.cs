@@ -41,7 +41,7 @@ public static class TestCourseScene
 
     private static Vector3 Lane(int i) => new(i * LaneGap, 0.02f, 0);
 
-    public sealed record Built(PlayerStandIn.Parts Player, Transform Platform, Camera Camera);
+    public sealed record Built(PlayerStandIn.Parts Player, Transform Platform, Camera Camera, TestCoursePuzzles.Built Puzzles);
 
     public static Built Build()
     {
@@ -63,6 +63,8 @@ public static class TestCourseScene
         BuildPipe(root, grey);
         Transform platform = BuildPlatform(root, orange);
         BuildFan(root);
+        TestCoursePuzzles.Built puzzles = TestCoursePuzzles.Build(root.Transform, blue);
+        Prefabs.Pieces.EffectPools.Build();
 
         var sun = new GameObject("Sun");
         sun.Transform.SetParent(root.Transform, false);
@@ -85,8 +87,11 @@ public static class TestCourseScene
         var keys = new GameObject("CourseKeys");
         // Keys and sticks reach the toddler through the player's touch router, as in the game.
         keys.AddComponent<DesktopControls>().userInput = player.Input;
-        keys.AddComponent<TestCourseKeys>().player = player.Move;
-        return new Built(player, platform, camera);
+        TestCourseKeys courseKeys = keys.AddComponent<TestCourseKeys>();
+        courseKeys.player = player.Move;
+        courseKeys.booster = player.Booster;
+        courseKeys.inventory = player.Gear.Inventory;
+        return new Built(player, platform, camera, puzzles);
     }
 
     // Ramp, steps and a gap: for getting the feel by hand.

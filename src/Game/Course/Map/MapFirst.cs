@@ -4,7 +4,7 @@ namespace Game.Course.Map;
 /// The map script: knows its map's kind and answers the enemy manager's zone, item and action calls.
 /// Until the map scripts land it only remembers what it was asked, so the course logic above it runs.
 /// </summary>
-public class MapFirst : Behaviour
+public partial class MapFirst : Behaviour
 {
     public MapType mapType;
     public bool isFightingBoss;

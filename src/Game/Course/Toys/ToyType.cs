@@ -1,6 +1,6 @@
 namespace Game.Course.Toys;
 
-/// <summary>The toys; the member names are also the store keys of their counts.</summary>
+/// <summary>The toys the player collects and shows in its hand; the member names are also the store keys of their counts.</summary>
 public enum ToyType
 {
     PoliceCar = 0,

@@ -119,7 +119,7 @@ public partial class MC_PlayerProcessing
 
         if (_useMoveCam)
         {
-            PlayReferences.Instance.playerFire.isFiring = false;
+            if (PlayReferences.Instance.playerFire is { } fire) fire.isFiring = false;
             playerController?.ResetGravityScale();
             SetTrigger("Idle");
             _playerMoveController?.ResetFly();

@@ -141,7 +141,7 @@ public sealed class PoliceTests
     public void FiveHits_KillTheOfficer_ShowTheKey_AndTakeTheRocketASecondLater_AndLaterHitsChangeNothing()
     {
         using var yard = new PoliceYard();
-        PlayReferences.Instance.AddKey(typeKey.rocket);
+        PlayReferences.Instance.SetDataPlayer(typeKey.rocket);
         for (int i = 1; i <= 4; i++)
         {
             yard.Police.GetDmg(10);
@@ -156,15 +156,15 @@ public sealed class PoliceTests
         Assert.True(yard.Movement.isDie && yard.Look.isDie);
         Assert.True(yard.Agent!.IsStopped);
         Assert.True(yard.Animator.GetBool("die"));
-        Assert.True(PlayReferences.Instance.IsHolding(typeKey.rocket));
+        Assert.True(PlayReferences.Instance.GetDataPlayer(typeKey.rocket));
 
         yard.Police.GetDmg(1);
         Assert.Equal(0, yard.Police.GetCurrentHP());
         Assert.Single(yard.W.LogLines, l => l == "BOSS DIE");
 
         yard.Host.RunSeconds(0.9f);
-        Assert.True(PlayReferences.Instance.IsHolding(typeKey.rocket));
+        Assert.True(PlayReferences.Instance.GetDataPlayer(typeKey.rocket));
         yard.Host.RunSeconds(0.2f);
-        Assert.False(PlayReferences.Instance.IsHolding(typeKey.rocket));
+        Assert.False(PlayReferences.Instance.GetDataPlayer(typeKey.rocket));
     }
 }

@@ -1,3 +1,4 @@
+using Game.Player.Rocket;
 using Engine.Animation;
 using Engine.Physics;
 using Engine.UI;

@@ -1,0 +1,47 @@
+namespace Game.Player.Items;
+
+/// <summary>What using an item does before its effects run.</summary>
+public enum typeItem
+{
+    Attack = 0,
+    Rotation = 1,
+    GetKey = 2,
+    setKey = 3,
+}
+
+/// <summary>An item's extra role.</summary>
+public enum typeMainItem
+{
+    none = 0,
+    turnLight = 1,
+}
+
+/// <summary>How a rotation effect moves its object.</summary>
+public enum EnumTypeInteractive
+{
+    rotation = 0,
+    move = 1,
+}
+
+/// <summary>How a long interaction moves its object.</summary>
+public enum InteractionType
+{
+    Rotation = 0,
+    Move = 1,
+}
+
+/// <summary>Sounds an item or effect plays, by the audio manager's names.</summary>
+public enum nameAudio
+{
+    none = 0,
+    explo_wall = 1,
+    explo_metal = 2,
+    interact = 3,
+    door_metal_open = 4,
+    door_slide = 5,
+    door_lift = 6,
+    item_pickup = 7,
+    box = 8,
+    etfx_shoot_lightning = 9,
+    etfx_shoot_lightning2 = 10,
+}
