@@ -1,3 +1,4 @@
+using Game.Audio;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Physics;

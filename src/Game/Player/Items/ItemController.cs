@@ -1,3 +1,4 @@
+using Game.Audio;
 using Engine.Rendering;
 using Engine.Tweening;
 using Game.Interface.Popup;
