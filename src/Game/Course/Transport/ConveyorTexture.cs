@@ -12,6 +12,14 @@ public sealed class ConveyorTexture : Behaviour
     public MeshRenderer? meshRenderer;
     public List<ObjectsSpawn> onBelt = new();
 
+    /// <summary>
+    /// Walking speed the belt gives a toddler standing on it; 0 (the default) leaves the toddler alone,
+    /// as belts that only move crates expect.
+    /// </summary>
+    public float playerCarrySpeed;
+
+    private CharacterController? _rider;
+
     protected override void Update()
     {
         if (meshRenderer == null) return;
@@ -25,17 +33,31 @@ public sealed class ConveyorTexture : Behaviour
         onBelt.RemoveAll(o => o == null || !o.GameObject.ActiveInHierarchy);
         foreach (ObjectsSpawn o in onBelt)
             o.GetRigidBody()?.AddForce(direction * speed);
+        if (playerCarrySpeed > 0f && _rider != null && _rider.IsActiveAndEnabled && direction != Vector3.Zero)
+            _rider.Move(direction.Normalized * (playerCarrySpeed * Time.FixedDeltaTime));
     }
 
-    protected override void OnDisable() => onBelt.Clear();
+    protected override void OnDisable()
+    {
+        onBelt.Clear();
+        _rider = null;
+    }
 
     protected override void OnCollisionEnter(Collision collision) => Add(collision.Collider);
 
     protected override void OnCollisionExit(Collision collision) => Remove(collision.Collider);
 
-    protected override void OnTriggerEnter(Collider other) => Add(other);
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (Game.Course.Traps.PlayerContact.IsPlayer(other) && other is CharacterController rider) _rider = rider;
+        else Add(other);
+    }
 
-    protected override void OnTriggerExit(Collider other) => Remove(other);
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (ReferenceEquals(other, _rider)) _rider = null;
+        else Remove(other);
+    }
 
     private void Add(Collider? other)
     {
