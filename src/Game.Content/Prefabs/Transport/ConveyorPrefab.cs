@@ -46,11 +46,11 @@ public static class ConveyorPrefab
         return new Parts(conveyor, spawner, crate);
     }
 
-    /// <summary>A wooden crate with a rigid body, inactive, for the pool.</summary>
+    /// <summary>A wooden crate with a rigid body, a template for the pool.</summary>
     public static GameObject CrateTemplate()
     {
+        using TemplateScope scope = TemplateScope.Begin();
         var crate = new GameObject("Crate");
-        crate.SetActive(false);
         crate.AddComponent<BoxCollider>().Size = Vector3.One;
         Rigidbody body = crate.AddComponent<Rigidbody>();
         body.FreezeRotation = true;

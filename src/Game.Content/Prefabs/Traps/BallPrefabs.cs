@@ -14,11 +14,11 @@ public static class BallPrefabs
 {
     public const float Radius = 1.2f;
 
-    /// <summary>An inactive template for the pool.</summary>
+    /// <summary>A template for the pool: never live itself.</summary>
     public static GameObject Template()
     {
+        using TemplateScope scope = TemplateScope.Begin();
         var ball = new GameObject("TrapBall") { Tag = TrapShapes.DeadZoneTag };
-        ball.SetActive(false);
         SphereCollider solid = ball.AddComponent<SphereCollider>();
         solid.Radius = Radius;
         Rigidbody body = ball.AddComponent<Rigidbody>();
