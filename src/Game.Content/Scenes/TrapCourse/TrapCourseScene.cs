@@ -162,8 +162,13 @@ public static class TrapCourseScene
         gm.playerCamAbleToTrack = true;
         gm.playerAbleToMove = true;
 
-        new GameObject("CourseKeys").AddComponent<DesktopControls>();
-        return new Built(player, camera, tiles, glass, saws, lightning, vent, cannon, tele, elevator, doors, cubes, belt, tunnel, balls);
+        var built = new Built(player, camera, tiles, glass, saws, lightning, vent, cannon, tele, elevator, doors, cubes, belt, tunnel, balls);
+        var keys = new GameObject("CourseKeys");
+        keys.SetActive(false);
+        keys.AddComponent<DesktopControls>();
+        keys.AddComponent<TrapCourseTour>().course = built;
+        keys.SetActive(true);
+        return built;
     }
 
     private static void Floor(Transform root, Lane lane, float z0, float z1, Material m)
