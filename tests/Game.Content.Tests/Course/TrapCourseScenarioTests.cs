@@ -131,4 +131,22 @@ public sealed class TrapCourseScenarioTests : IDisposable
         _host.RunSeconds(2f);
         Assert.InRange(Feet.Z - z, 10f, 13f);
     }
+
+    [Fact]
+    public void Teeth_StandingOnAMolar_RideItDownSmoothly()
+    {
+        Vector3 start = TrapCourseScene.Start(Lane.Teeth) + new Vector3(0, 0, TrapCourseScene.StationZ + 1.5f);
+        StartAt(start);
+        Teeth tooth = Engine.Objects.EngineObject.FindObjectsOfType<Teeth>().OrderBy(t => (t.Transform.Position - start).SqrMagnitude).First();
+        float rest = tooth.defaultPosition.Y;
+        var ys = new List<float>();
+        for (int i = 0; i < 90; i++)
+        {
+            _host.Step();
+            ys.Add(tooth.Transform.Position.Y);
+        }
+        for (int i = 1; i < ys.Count; i++) Assert.True(ys[i] <= ys[i - 1] + 1e-5f, $"rose at frame {i}: {ys[i - 1]} -> {ys[i]}");
+        Assert.InRange(rest - ys[^1], 1.55f, 1.75f);
+        Assert.InRange(Feet.Y, ys[^1] + 0.8f, ys[^1] + 1.2f);
+    }
 }
