@@ -187,4 +187,23 @@ public sealed class HazardTests : IDisposable
     }
 
     private static int Balls() => Engine.Objects.EngineObject.FindObjectsOfType<MC_TrapBall>().Count(b => b.GameObject.ActiveInHierarchy);
+
+    [Fact]
+    public void MovingPlane_AtZeroRotation_TurnsHalfRoundAndBackWithoutDriftingOverCycles()
+    {
+        MovingPlane plane = MovingPlanePrefab.Build(_w.Root, Vector3.Zero);
+        float widest = 0f, widestAt = 0f;
+        for (int i = 0; i < 7 * 60; i++)
+        {
+            _w.Host.Step();
+            float a = Quaternion.Angle(plane.Transform.Rotation, Quaternion.Identity);
+            if (a > widest) (widest, widestAt) = (a, _w.Now);
+        }
+        Assert.True(widest > 178f, $"turned only {widest}");
+        Assert.InRange(widestAt, 5.9f, 6.15f);
+        _w.Run(5.2f);
+        Assert.True(Quaternion.Angle(plane.Transform.Rotation, Quaternion.Identity) < 2f, $"at {plane.Transform.EulerAngles}");
+        _w.Run(17f * 2f);
+        Assert.True(Quaternion.Angle(plane.Transform.Rotation, Quaternion.Identity) < 2f, $"drifted to {plane.Transform.EulerAngles}");
+    }
 }
