@@ -30,7 +30,8 @@ public static class ElevatorPrefab
         Transform t = lift.Transform;
         Material shell = TrapShapes.Paint(0.7f, 0.72f, 0.78f, "LiftShell");
         Material steel = TrapShapes.Paint(0.55f, 0.6f, 0.68f, "LiftDoor");
-        TrapShapes.Block("Floor", t, new Vector3(0, -0.25f, Depth / 2f), new Vector3(Width + 2f, 0.5f, Depth), shell);
+        // A hair above the ground it stands on, so the two floors never fight on screen.
+        TrapShapes.Block("Floor", t, new Vector3(0, -0.24f, Depth / 2f), new Vector3(Width + 2f, 0.5f, Depth), shell);
         TrapShapes.Block("Roof", t, new Vector3(0, Height + 0.25f, Depth / 2f), new Vector3(Width + 2f, 0.5f, Depth), shell);
         TrapShapes.Block("WallL", t, new Vector3(-Width / 2f - 0.5f, Height / 2f, Depth / 2f), new Vector3(1f, Height, Depth), shell);
         TrapShapes.Block("WallR", t, new Vector3(Width / 2f + 0.5f, Height / 2f, Depth / 2f), new Vector3(1f, Height, Depth), shell);
