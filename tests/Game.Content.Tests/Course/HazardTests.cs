@@ -206,4 +206,33 @@ public sealed class HazardTests : IDisposable
         _w.Run(17f * 2f);
         Assert.True(Quaternion.Angle(plane.Transform.Rotation, Quaternion.Identity) < 2f, $"drifted to {plane.Transform.EulerAngles}");
     }
+
+    [Fact]
+    public void Jaw_Cycle_TurnsThenRunsOutInTwoSecondsAndBackAfterTheWaitAndTurn()
+    {
+        MovingTeeth jaw = TeethPrefabs.Jaw(_w.Root, Vector3.Zero, new Vector3(6, 0, 0));
+        _w.RunUntil(() => _w.Now >= 2f, 3f);
+        Assert.Equal(3f, jaw.Transform.LocalPosition.X, 1);
+        _w.RunUntil(() => _w.Now >= 3.1f, 2f);
+        Assert.Equal(6f, jaw.Transform.LocalPosition.X, 1);
+        _w.RunUntil(() => _w.Now >= 4.1f, 2f);
+        Assert.True(Quaternion.Angle(jaw.Transform.LocalRotation, Quaternion.Identity) > 150f, $"at {jaw.Transform.LocalEulerAngles}");
+        Assert.Equal(6f, jaw.Transform.LocalPosition.X, 2);
+        _w.RunUntil(() => _w.Now >= 6.3f, 3f);
+        Assert.Equal(0f, jaw.Transform.LocalPosition.X, 1);
+    }
+
+    [Fact]
+    public void PunchMachine_Loop_StretchesTheArmThreeQuartersLongerAndBack()
+    {
+        PunchMachine punch = PunchMachinePrefab.Build(_w.Root, Vector3.Zero, 0f);
+        float widest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            _w.Host.Step();
+            widest = MathF.Max(widest, punch.arm!.LocalScale.X);
+        }
+        Assert.Equal(PunchMachine.StretchFactor * punch.originalScale.X, widest, 2);
+        Assert.Equal(punch.originalScale.X, punch.arm!.LocalScale.X, 2);
+    }
 }
