@@ -13,7 +13,7 @@ public class ShippedContentTests
         var registry = new SceneRegistry();
         GameScenes.RegisterAll(registry);
         Assert.Equal(
-            new[] { (0, "StartScene"), (1, "MainScene"), (2, "MAP1KelpoBaby"), (3, "MAP2Dentist"), (4, "Map3MrMix"), (6, "TestCourse") },
+            new[] { (0, "StartScene"), (1, "MainScene"), (2, "MAP1KelpoBaby"), (3, "MAP2Dentist"), (4, "Map3MrMix"), (6, "TestCourse"), (7, "TrapCourse") },
             registry.All.Select(d => (d.BuildIndex, d.Name)));
     }
 

@@ -26,10 +26,14 @@ public static class GameScenes
         registry.Register(3, Map2, _ => MapScenes.BuildMap2());
         registry.Register(4, Map3, _ => MapScenes.BuildMap3());
         registry.Register(TestCourseBuildIndex, TestCourse.TestCourseScene.Name, _ => TestCourse.TestCourseScene.Build());
+        registry.Register(TrapCourseBuildIndex, TrapCourse.TrapCourseScene.Name, _ => TrapCourse.TrapCourseScene.Build());
     }
 
     /// <summary>The locomotion test course, opened by name; not part of the game's build order.</summary>
     public const int TestCourseBuildIndex = 6;
+
+    /// <summary>The traps and carriers course, opened by name; not part of the game's build order.</summary>
+    public const int TrapCourseBuildIndex = 7;
 
     /// <summary>The renderer and UI showcase, not part of the game's build order.</summary>
     public const string Demo = "Demo";
