@@ -26,10 +26,14 @@ public static class GameScenes
         registry.Register(3, Map2, _ => MapScenes.BuildMap2());
         registry.Register(4, Map3, _ => MapScenes.BuildMap3());
         registry.Register(TestCourseBuildIndex, TestCourse.TestCourseScene.Name, _ => TestCourse.TestCourseScene.Build());
+        registry.Register(CrowdCourseBuildIndex, CrowdCourse.CrowdCourseScene.Name, _ => CrowdCourse.CrowdCourseScene.Build());
     }
 
     /// <summary>The locomotion test course, opened by name; not part of the game's build order.</summary>
     public const int TestCourseBuildIndex = 6;
+
+    /// <summary>The runners round the toddler, opened by name; not part of the game's build order.</summary>
+    public const int CrowdCourseBuildIndex = 7;
 
     /// <summary>The renderer and UI showcase, not part of the game's build order.</summary>
     public const string Demo = "Demo";
