@@ -120,9 +120,13 @@ public static class RunnerTemplate
         }
     }
 
-    /// <summary>Every skin model, skin 0 shown, each part drawn only near the camera and coarser further off.</summary>
+    /// <summary>
+    /// Every skin model, skin 0 shown, each part drawn only near the camera and coarser further off. Parts of
+    /// the same shape share one mesh across all skins, so a whole crowd's heads (say) are one instanced call.
+    /// </summary>
     private static List<ToddlerModel.Parts> BuildModels(Transform parent)
     {
+        var shapes = new List<Mesh>();
         var farMeshes = new Dictionary<Mesh, Mesh?>();
         var models = new List<ToddlerModel.Parts>();
         for (int i = 0; i < ToddlerLook.All.Count; i++)
@@ -135,7 +139,8 @@ public static class RunnerTemplate
             foreach (MeshRenderer r in model.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             {
                 r.MaxDrawDistance = DrawDistance;
-                if (r.Mesh is not { } mesh) continue;
+                if (r.GetComponent<MeshFilter>() is not { Mesh: { } own } filter) continue;
+                Mesh mesh = filter.Mesh = SameShape(shapes, own);
                 if (!farMeshes.TryGetValue(mesh, out Mesh? far)) farMeshes[mesh] = far = CoarseRound(mesh);
                 if (far is null) continue;
                 r.FarMesh = far;
@@ -144,6 +149,17 @@ public static class RunnerTemplate
             models.Add(model);
         }
         return models;
+    }
+
+    /// <summary>The mesh already met with exactly this geometry, or this one, now met.</summary>
+    private static Mesh SameShape(List<Mesh> shapes, Mesh mesh)
+    {
+        foreach (Mesh known in shapes)
+            if (known.Name == mesh.Name && known.Vertices.AsSpan().SequenceEqual(mesh.Vertices) && known.Triangles.AsSpan().SequenceEqual(mesh.Triangles)
+                && known.Normals.AsSpan().SequenceEqual(mesh.Normals) && known.Uv.AsSpan().SequenceEqual(mesh.Uv) && known.Colors.AsSpan().SequenceEqual(mesh.Colors))
+                return known;
+        shapes.Add(mesh);
+        return mesh;
     }
 
     /// <summary>

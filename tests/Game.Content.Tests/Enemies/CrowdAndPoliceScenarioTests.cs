@@ -226,6 +226,8 @@ public sealed class CrowdAndPoliceScenarioTests : IDisposable
         Assert.All(crowd, r => Assert.False(r.SharedMaterial!.IsTransparent));
         int surfaces = crowd.Select(r => (r.Mesh, Surface(r.SharedMaterial!))).Distinct().Count();
         Assert.Equal(crowd.Select(r => r.Mesh).Distinct().Count(), surfaces);
+        // One mesh per shape across the skins too: no two meshes of the crowd hold the same geometry.
+        Assert.All(crowd.Select(r => r.Mesh!).Distinct().GroupBy(m => (m.Name, m.VertexCount, m.TriangleCount, m.Bounds.Size)), g => Assert.Single(g));
     }
 
     [Fact]

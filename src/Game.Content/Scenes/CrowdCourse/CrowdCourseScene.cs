@@ -28,7 +28,8 @@ public static class CrowdCourseScene
 
     public sealed record Built(PlayerStandIn.Parts Player, MC_AiController[] Runners, Camera Camera);
 
-    public static Built Build()
+    /// <param name="count">How many runners make the ring (a map's pool draws up to 50).</param>
+    public static Built Build(int count = Runners)
     {
         var root = new GameObject(Name);
         root.AddComponent<RenderZone>();
@@ -54,10 +55,10 @@ public static class CrowdCourseScene
         // The ring, at the height of a runner's centre so the runners' feet are on the floor.
         float centreY = RunnerTemplate.Height * 0.5f * MC_PointManager.RunnerScale + 0.02f;
         MC_AiController template = RunnerTemplate.Build();
-        var runners = new MC_AiController[Runners];
-        for (int i = 0; i < Runners; i++)
+        var runners = new MC_AiController[count];
+        for (int i = 0; i < count; i++)
         {
-            float angle = i * MathF.Tau / Runners;
+            float angle = i * MathF.Tau / count;
             MC_AiController runner = EngineObject.Instantiate(template, RingPoint(angle, centreY), Quaternion.Identity);
             runner.GameObject.SetActive(false);
             runner.GetComponent<MC_ChangeSkinEnemy>()?.WearSkin(i);
