@@ -19,6 +19,7 @@ public sealed class RunnerModelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly PlayerStandIn.Parts _player;
+    private readonly MC_AiController _template;
     private readonly MC_AiController _runner;
     private readonly Animator _model;
 
@@ -33,17 +34,24 @@ public sealed class RunnerModelTests : IDisposable
         _player = PlayerStandIn.Build();
         _player.Root.Transform.Position = new Vector3(-3, 0, 0);
 
-        MC_AiController template = RunnerTemplate.Build();
-        _runner = EngineObject.Instantiate(template, new Vector3(3, RunnerTemplate.Height * 0.5f * MC_PointManager.RunnerScale, 0), Quaternion.Identity);
-        _runner.GameObject.SetActive(false);
-        _runner.GetComponent<MC_ChangeSkinEnemy>()!.WearSkin(Skin);
-        _runner.GameObject.SetActive(true);
+        _template = RunnerTemplate.Build();
+        _runner = Wear(new Vector3(3, RunnerTemplate.Height * 0.5f * MC_PointManager.RunnerScale, 0));
         _host.Step();
         _host.Enter();
         _model = _runner.anim!._playerAnims!;
     }
 
     public void Dispose() => _host.Dispose();
+
+    /// <summary>A copy of the template wearing <see cref="Skin"/>, made as the pool makes its runners.</summary>
+    private MC_AiController Wear(Vector3 at)
+    {
+        MC_AiController runner = EngineObject.Instantiate(_template, at, Quaternion.Identity);
+        runner.GameObject.SetActive(false);
+        runner.GetComponent<MC_ChangeSkinEnemy>()!.WearSkin(Skin);
+        runner.GameObject.SetActive(true);
+        return runner;
+    }
 
     [Fact]
     public void RunnerAndPlayer_DriveTheirModels_WithOneSharedController()
@@ -72,6 +80,27 @@ public sealed class RunnerModelTests : IDisposable
         events.IdleAnimationRandom();
         Assert.Equal(1, _runner.anim.idleID);
     }
+
+    [Fact]
+    public void RecolouringARunner_LeavesAnotherInTheSameSkin_AndTheTemplate_AsTheyWere()
+    {
+        MC_AiController other = Wear(new Vector3(6, 1, 0));
+        _host.Step();
+        _host.Enter();
+        MeshRenderer otherFace = FaceOf(other);
+        Color before = otherFace.SharedMaterial!.Color;
+
+        _runner.GetComponent<MC_ChangeSkinEnemy>()!.costumes[0].ChangeColor(Color.Red);
+
+        Assert.Equal(Color.Red, FaceOf(_runner).SharedMaterial!.Color);
+        Assert.Equal(before, otherFace.SharedMaterial!.Color);
+        GameObject templateModel = _template.GetComponent<MC_ChangeSkinEnemy>()!.listCharModels[Skin];
+        Assert.Equal(before, templateModel.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.Name == "Face").SharedMaterial!.Color);
+        Assert.Same(FaceOf(_runner).Mesh, otherFace.Mesh);
+    }
+
+    private static MeshRenderer FaceOf(MC_AiController runner)
+        => runner.GetComponentsInChildren<MeshRenderer>().First(r => r.Name == "Face");
 
     [Fact]
     public void Runner_AtTheCrowdsScale_IsThePlayersSize_WithItsFeetOnItsCapsuleBottom()
