@@ -1,4 +1,3 @@
-using Engine.Animation;
 using Engine.Paths;
 using Engine.Physics;
 using Engine.Tweening;
