@@ -69,7 +69,7 @@ public static class PlayerStandIn
         wallProbe.Transform.SetParent(rotation.Transform, false);
         wallProbe.Transform.LocalPosition = new Vector3(0, PlayerTuning.WallProbeHeight / PlayerTuning.RunnerModelScale, 0);
 
-        AnimatorController animator = ToddlerAnimator.Create();
+        AnimatorController animator = ToddlerAnimator.Shared;
         var models = new List<ToddlerModel.Parts>();
         for (int i = 0; i < ToddlerLook.All.Count; i++)
         {

@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Navigation;
@@ -8,6 +9,7 @@ using Engine.Rendering;
 using Engine.Runtime;
 using Engine.Storage;
 using Game.Content.Prefabs;
+using Game.Content.Prefabs.Toddler;
 using Game.Core;
 using Game.Course.Checkpoints;
 using Game.Course.Enemies;
@@ -201,16 +203,52 @@ public sealed class CrowdAndPoliceScenarioTests : IDisposable
     }
 
     [Fact]
-    public void TheCrowd_SharesItsMeshesAndMaterials_SoItDrawsAsOneBatch()
+    public void TheCrowd_WearsOneToddlerEach_InTurn_OnTheTemplatesMeshes_SoItDrawsInOneBatchPerPart()
     {
-        MeshRenderer[][] figures = _enemies.aiControllers.Select(a => a.GetComponentsInChildren<MeshRenderer>(includeInactive: true).OrderBy(r => r.Name).ToArray()).ToArray();
-        Assert.Equal(2, figures[0].Length);
-        Assert.All(figures, f => Assert.Equal(figures[0].Length, f.Length));
-        for (int part = 0; part < figures[0].Length; part++)
+        MeshRenderer[] templateParts = _enemies.aiTemplate!.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var templateMeshes = templateParts.Select(r => r.Mesh).ToHashSet();
+        for (int i = 0; i < _enemies.aiControllers.Length; i++)
         {
-            Assert.Single(figures.Select(f => f[part].Mesh).Distinct());
-            Assert.Single(figures.Select(f => f[part].SharedMaterial).Distinct());
+            MC_AiController runner = _enemies.aiControllers[i];
+            Transform model = Assert.Single(runner.Transform.Find("Model")!.Children);
+            Assert.StartsWith("Skin" + i % ToddlerLook.All.Count + "_", model.Name);
+            Assert.Same(model.GetComponent<Animator>(), runner.anim!._playerAnims);
+            Assert.All(model.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => Assert.Contains(r.Mesh, templateMeshes));
+            Assert.Equal(Vector3.One * MC_PointManager.RunnerScale, runner.Transform.LocalScale);
         }
-        Assert.All(_enemies.aiControllers, a => Assert.Equal(Vector3.One * MC_PointManager.RunnerScale, a.Transform.LocalScale));
+
+        // Out on the course every runner has its own material copies; they differ in colour at most, so
+        // each mesh still makes one instanced batch for the whole crowd.
+        foreach (MC_AiController runner in _enemies.aiControllers) runner.GameObject.SetActive(true);
+        _host.Step();
+        _host.Enter();
+        MeshRenderer[] crowd = _enemies.aiControllers.SelectMany(a => a.GetComponentsInChildren<MeshRenderer>()).ToArray();
+        Assert.All(crowd, r => Assert.False(r.SharedMaterial!.IsTransparent));
+        int surfaces = crowd.Select(r => (r.Mesh, Surface(r.SharedMaterial!))).Distinct().Count();
+        Assert.Equal(crowd.Select(r => r.Mesh).Distinct().Count(), surfaces);
+        // One mesh per shape across the skins too: no two meshes of the crowd hold the same geometry.
+        Assert.All(crowd.Select(r => r.Mesh!).Distinct().GroupBy(m => (m.Name, m.VertexCount, m.TriangleCount, m.Bounds.Size)), g => Assert.Single(g));
     }
+
+    [Fact]
+    public void TheCrowd_FarAway_IsCoarserThenNotDrawn()
+    {
+        MC_AiController runner = _enemies.aiControllers[0];
+        MeshRenderer[] parts = runner.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.All(parts, r => Assert.Equal(RunnerTemplate.DrawDistance, r.MaxDrawDistance));
+        Assert.Equal(RunnerTemplate.DrawDistance, runner.GetComponent<BlobShadow>()!.MaxDrawDistance);
+        MeshRenderer[] coarse = parts.Where(r => r.FarMesh != null).ToArray();
+        Assert.NotEmpty(coarse);
+        Assert.All(coarse, r =>
+        {
+            Assert.True(r.FarMesh!.Triangles.Length < r.Mesh!.Triangles.Length, r.Name);
+            Assert.Equal(r.Mesh.Bounds.Size.Y, r.FarMesh.Bounds.Size.Y, 3);
+            Assert.Same(r.Mesh, r.MeshAt(RunnerTemplate.FarMeshDistance - 1f));
+            Assert.Same(r.FarMesh, r.MeshAt(RunnerTemplate.FarMeshDistance));
+        });
+    }
+
+    // What the instanced batches group by: the material but its colour.
+    private static (Texture?, Color, Vector2, Vector2, bool, bool, int) Surface(Material m)
+        => (m.MainTexture, m.EmissionColor, m.MainTextureScale, m.MainTextureOffset, m.Unlit, m.DoubleSided, m.RenderQueue);
 }

@@ -4,6 +4,7 @@ using Engine.Paths;
 using Engine.Physics;
 using Game.Course.Checkpoints;
 using Game.Course.Enemies;
+using Game.Player.Character;
 using Game.Course.Map;
 
 namespace Game.Tests.Fixtures;
@@ -153,7 +154,8 @@ public sealed class RunnerCourse : IDisposable
             runner.pathFollower = follower;
             runner.autoAi = auto;
             runner.orderAi = order;
-            runner.anim = animator;
+            // The facade takes the animator on its own object, as the toddler's does when none is set.
+            runner.anim = root.AddComponent<MC_PlayerAnimationHandler>();
             auto.controller = controller;
             auto.capsuleCollider = controller;
             auto.layer = (1 << Layers.Default) | (1 << Layers.Ground);

@@ -57,6 +57,14 @@ public sealed class PopupSequencePropertyTests
     private static readonly Gen<(int Op, bool Flag)> Step = Gen.Select(Gen.Int[0, 10 + Presses.Length], Gen.Bool);
 
     [Fact]
+    public void TurnOffPopup_WhileTheQuestionCoversTheShieldOffer_UnpausesPlay()
+    {
+        // Found by the random runs: a shield offer at a dead zone, then an offer's question over it, then a
+        // plain close of everything left the game paused with nothing on screen.
+        Assert.True(Play([(4, false), (19, true), (9, true), (20, true), (25, true)], confirm: true));
+    }
+
+    [Fact]
     public void AnySequenceOfOpensAndCloses_GivesPlayBack_AndGrantsNothingTwice()
     {
         Gen.Select(Step.Array[1, 12], Gen.Bool).Sample(sample => Play(sample.Item1, sample.Item2), iter: 150, threads: 1);

@@ -85,7 +85,7 @@ public partial class MC_PopupManager
         bool shieldDeath = covered == PopupName.shield;
         // The covered popup comes back below (or its death goes ahead): closing it here settles nothing.
         if (covered is PopupName.shield or PopupName.jetPack or PopupName.revival)
-            ResolveDeath(() => TurnOffPopup(false));
+            ResolveDeath(() => TurnOffPopup(false, reopensCoveredOffer: true));
         else
             TurnOffPopup(false);
         _coveredByConfirmation = PopupName.none;

@@ -246,13 +246,17 @@ public partial class MC_PopupManager : Behaviour
     /// Hides every panel. Popups are not exclusive: a death popup closed from under another popup's button
     /// would leave the player alive inside the dead zone, so that close also puts the player back.
     /// </summary>
-    public void TurnOffPopup(bool setPause)
+    public void TurnOffPopup(bool setPause) => TurnOffPopup(setPause, reopensCoveredOffer: false);
+
+    /// <param name="reopensCoveredOffer">
+    /// The question's "No" closes everything and shows the jetpack or shield offer it covered again: a falling or
+    /// dying player stays paused for it. Closed any other way, nothing would be left to un-pause.
+    /// </param>
+    private void TurnOffPopup(bool setPause, bool reopensCoveredOffer)
     {
         bool deathLeftOpen = !_resolvingDeath && _deathPending;
         _deathPending = false;
-        // A falling or dying player stays paused only while the question covers the offer, which "No" shows again;
-        // closed any other way, nothing would be left to un-pause.
-        bool keepPause = !setPause && _coveredByConfirmation is (PopupName.jetPack or PopupName.shield) && IsShown(PopupName.watchAds);
+        bool keepPause = reopensCoveredOffer && !setPause && _coveredByConfirmation is (PopupName.jetPack or PopupName.shield) && IsShown(PopupName.watchAds);
         if (!keepPause)
             MC_GameManager.Instance.menuManager?.SetPause(false);
         HidePanels();

@@ -30,7 +30,7 @@ public sealed class RunnerMoveTests
         Assert.InRange(runner.Transform.Position.Z, 10f, 12f);
         c.Run(1.05f);
         Assert.InRange(Vector3.Distance(runner.Transform.Position, target.Position), 0f, 1.5f);
-        Assert.Equal(2f, runner.anim!.GetFloat("Velocity"));
+        Assert.Equal(2f, runner.anim!._playerAnims!.GetFloat("Velocity"));
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class RunnerMoveTests
         runner.powJump = 4f;
         runner.Transform.Position = new Vector3(0, 1, 0);
         Engine.Objects.Transform target = Target(new Vector3(0, 1, 10));
-        Animator anim = runner.anim!;
+        Animator anim = runner.anim!._playerAnims!;
         runner.StartMove(0, new MC_InforPoin { stateMove = stateMove.Jump, target = target });
         Assert.True(anim.GetBool("Jump"));
         Assert.False(anim.GetBool("IsGrounded"));
@@ -79,6 +79,6 @@ public sealed class RunnerMoveTests
         Assert.True(runner.GameObject.ActiveSelf);
         Assert.False(runner.pathFollower!.IsPlaying);
         Assert.InRange(Vector3.Distance(at, runner.Transform.Position), 0f, 0.01f);
-        Assert.True(runner.anim!.GetBool("IsGrounded"));
+        Assert.True(runner.anim!._playerAnims!.GetBool("IsGrounded"));
     }
 }

@@ -1,8 +1,8 @@
-using Engine.Animation;
 using Engine.Paths;
 using Engine.Physics;
 using Engine.Tweening;
 using Game.Course.Checkpoints;
+using Game.Player.Character;
 
 namespace Game.Course.Enemies;
 
@@ -39,8 +39,8 @@ public partial class MC_AiController : Behaviour
     public MC2_AutoMoveAi? autoAi;
     public MC_SetOrder? orderAi;
 
-    /// <summary>The runner's animator; every parameter write goes through <see cref="Animate"/>.</summary>
-    public Animator? anim;
+    /// <summary>The runner's animation facade, the same one the player's toddler is driven through; every write goes through <see cref="Animate"/>.</summary>
+    public MC_PlayerAnimationHandler? anim;
 
     /// <summary>Taken from the pool; never cleared.</summary>
     public bool IsRegister;

@@ -48,6 +48,8 @@ public partial class MC_EnemyManager
         {
             MC_AiController runner = Instantiate(aiTemplate, Vector3.Zero, Quaternion.Identity);
             runner.GameObject.SetActive(false);
+            // Skins in turn: each point's four runners come out in different looks.
+            runner.GetComponent<MC_ChangeSkinEnemy>()?.WearSkin(i);
             aiControllers[i] = runner;
             aiOrders[i] = runner.orderAi;
             runner.orderAi?.SetNameAI((dataName?.GetNameRandom() ?? "").ToLowerInvariant());
