@@ -120,7 +120,10 @@ public sealed class StartSceneServicesScenarioTests : IDisposable
         Assert.True(RunUntilFetched(host));
         host.RunFrames(3);
 
-        Assert.Equal(linesWritten, AnalyticsLines().Length);
+        // The game goes on loading meanwhile and may log its own events: count the one raised here.
+        string[] lines = AnalyticsLines();
+        Assert.Equal(linesWritten, lines.Count(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString() == "hint"));
+        if (linesWritten == 0) Assert.Empty(lines);
         Assert.Equal("3", RemoteConfigManager.Ins!.RemoteData[1].Data);
         Assert.Equal(0, LogEventManager.Ins!.PendingCount);
     }
