@@ -55,6 +55,7 @@ public static class PlayerStandIn
         probe.Height = MC_PlayerMoveController.StandingHeight;
         probe.Center = new Vector3(0, MC_PlayerMoveController.StandingHeight / 2f - 0.05f, 0);
         root.AddComponent<BlobShadow>().Radius = 0.8f;
+        root.AddComponent<InterpolatedMotion>(); // moved in physics steps, drawn smooth at any frame rate
         AudioSource steps = root.AddComponent<AudioSource>();
         steps.Volume = 0.5f;
 

@@ -56,5 +56,7 @@ public sealed class CameraBrain : Behaviour
         }
         Transform.SetPositionAndRotation(pos, rot);
         cam.FieldOfView = fov;
+        // Drawn with the character it follows, so an interpolated character doesn't shake against the view.
+        World.GetSystem<MotionInterpolation>()?.Follow(Transform, live is FollowCamera { Pivot: { } pivot } ? pivot : null);
     }
 }
