@@ -136,5 +136,10 @@ public class MotionInterpolationTests
             Assert.Equal(characterShift.X, cameraShift.X, 4);
             Assert.Equal(0f, cameraShift.Y, 4);
         }
+
+        camGo.GetComponent<CameraBrain>()!.Enabled = false; // a cutscene takes the camera
+        host.Step();
+        Assert.NotEqual(model.Position.X, motion.RenderPosition(model).X);
+        Assert.Equal(camGo.Transform.Position, motion.RenderPosition(camGo.Transform));
     }
 }

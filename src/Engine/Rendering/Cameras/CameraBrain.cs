@@ -23,6 +23,9 @@ public sealed class CameraBrain : Behaviour
     public static VirtualCamera? PickLive(IEnumerable<VirtualCamera> cameras)
         => cameras.Where(c => c.IsActiveAndEnabled).OrderByDescending(c => c.Priority).ThenByDescending(c => c.EnableOrder).FirstOrDefault();
 
+    // Switched off, whatever moves the camera now (a cutscene) owns where it is drawn.
+    protected override void OnDisable() => World.GetSystem<MotionInterpolation>()?.Follow(Transform, null);
+
     protected override void LateUpdate()
     {
         Camera? cam = GetComponent<Camera>();
