@@ -55,6 +55,9 @@ public static class PlayerTuning
 
     // ---- what a level designer may rely on (world units; measured, see the reach tests) -----------------
 
+    /// <summary>Highest riser walked up without a jump: stairs of 0.3 risers are walked.</summary>
+    public const float StepHeight = 0.3f;
+
     /// <summary>Height of the feet at the top of a standing jump.</summary>
     public const float JumpApex = 2.75f;
 
