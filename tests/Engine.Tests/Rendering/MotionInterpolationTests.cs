@@ -116,6 +116,37 @@ public class MotionInterpolationTests
         Assert.Equal(model.Position, motion.RenderPosition(model));
     }
 
+    /// <summary>Carries its object along +x, one move per physics step, as a scripted platform does.</summary>
+    private sealed class Shuttle : Behaviour
+    {
+        protected override void FixedUpdate() => Transform.Position += new Vector3(Speed * Engine.Timing.Time.DeltaTime, 0f, 0f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Interpolated_RidingAPlatform_IsDrawnOnItWhereverThePlatformIsDrawn(bool platformInterpolated)
+    {
+        using var host = new HeadlessHost(frameDelta: Frame);
+        var platform = new GameObject("Platform");
+        platform.AddComponent<Shuttle>();
+        if (platformInterpolated) platform.AddComponent<InterpolatedMotion>();
+        (GameObject rider, Transform model) = Build(Mover.Controller, interpolate: true);
+        rider.GetComponent<Walker>()!.Enabled = false;
+        host.RunFrames(5);
+        rider.Transform.SetParent(platform.Transform, true); // stepped on
+        MotionInterpolation motion = MotionInterpolation.Of(host.World);
+        for (int i = 0; i < 20; i++)
+        {
+            host.Step();
+            Vector3 drawnGap = motion.RenderPosition(model) - motion.RenderPosition(platform.Transform);
+            Vector3 gap = model.Position - platform.Transform.Position;
+            Assert.Equal(gap.X, drawnGap.X, 4);
+            Assert.Equal(gap.Y, drawnGap.Y, 4);
+        }
+        Assert.Equal(platformInterpolated, motion.RenderPosition(platform.Transform) != platform.Transform.Position);
+    }
+
     [Fact]
     public void FollowCamera_OnAnInterpolatedCharacter_IsDrawnShiftedWithIt()
     {

@@ -9,6 +9,8 @@ namespace Engine.Rendering;
 /// run into the next step. Physics steps at 50 Hz against 60 Hz frames otherwise show an object moving one
 /// step, then two, then none: a stutter. Only the drawn pose changes; transforms keep the simulated pose
 /// game code reads. An object moved outside a physics step (a teleport, a tween) is drawn where it is.
+/// Poses are kept relative to the parent, so a character riding a platform is drawn on it, moving with
+/// the platform as that is drawn.
 /// </summary>
 public sealed class MotionInterpolation : WorldSystem
 {
@@ -17,19 +19,31 @@ public sealed class MotionInterpolation : WorldSystem
     private sealed class Track
     {
         public required Transform Transform;
+        public Transform? Parent;
         public Vector3 PreviousPosition, CurrentPosition;
         public Quaternion PreviousRotation, CurrentRotation;
 
         public void Snap()
         {
-            PreviousPosition = CurrentPosition = Transform.Position;
-            PreviousRotation = CurrentRotation = Transform.Rotation;
+            Parent = Transform.Parent;
+            PreviousPosition = CurrentPosition = Transform.LocalPosition;
+            PreviousRotation = CurrentRotation = Transform.LocalRotation;
         }
 
+        public void Record()
+        {
+            PreviousPosition = CurrentPosition;
+            PreviousRotation = CurrentRotation;
+            CurrentPosition = Transform.LocalPosition;
+            CurrentRotation = Transform.LocalRotation;
+        }
+
+        /// <summary>Moved or re-parented since the last step recorded it.</summary>
         public bool MovedSinceStep()
         {
-            Vector3 p = Transform.Position;
-            Quaternion q = Transform.Rotation;
+            if (Transform.Parent != Parent) return true;
+            Vector3 p = Transform.LocalPosition;
+            Quaternion q = Transform.LocalRotation;
             Vector3 c = CurrentPosition;
             Quaternion r = CurrentRotation;
             return p.X != c.X || p.Y != c.Y || p.Z != c.Z || q.X != r.X || q.Y != r.Y || q.Z != r.Z || q.W != r.W;
@@ -83,12 +97,8 @@ public sealed class MotionInterpolation : WorldSystem
     public override void FixedStep(World world)
     {
         foreach (Track t in _order)
-        {
-            t.PreviousPosition = t.CurrentPosition;
-            t.PreviousRotation = t.CurrentRotation;
-            t.CurrentPosition = t.Transform.Position;
-            t.CurrentRotation = t.Transform.Rotation;
-        }
+            if (t.Transform.Parent == t.Parent) t.Record();
+            else t.Snap(); // stepped onto or off a platform: its new local pose is no motion
     }
 
     public override void LateFrameUpdate(World world)
@@ -114,38 +124,42 @@ public sealed class MotionInterpolation : WorldSystem
     }
 
     /// <summary>
-    /// The world-space move from where the nearest interpolated ancestor (or the object itself) is to where it
-    /// is drawn. A follower takes only its leader's shift, not its turn.
+    /// The world-space move from where a transform is to where it is drawn: the moves of every interpolated
+    /// object it hangs under (itself included), the outermost applied last. A follower takes only its
+    /// leader's shift, not its turn.
     /// </summary>
     private bool CorrectionFor(Transform transform, out Matrix4x4 correction)
     {
         correction = Matrix4x4.Identity;
+        bool any = false;
         for (Transform? t = transform; t is not null; t = t.Parent)
         {
             if (_tracks.TryGetValue(t, out Track? track))
             {
-                if (track.MovedSinceStep()) return false; // moved after the step: drawn where it is
-                correction = CorrectionOf(track, _world.Time.FixedStepFraction);
-                return true;
+                if (track.MovedSinceStep()) continue; // moved after the step: drawn where it is
+                correction = CorrectionOf(track, _world.Time.FixedStepFraction) * correction;
+                any = true;
             }
-            if (_leaders.TryGetValue(t, out Transform? leader))
+            else if (_leaders.TryGetValue(t, out Transform? leader))
             {
-                if (!CorrectionFor(leader, out Matrix4x4 led)) return false;
+                if (!CorrectionFor(leader, out Matrix4x4 led)) return any;
                 Vector3 at = leader.Position;
                 Vector3 shift = led.MultiplyPoint(at) - at;
-                correction = Matrix4x4.TRS(shift, Quaternion.Identity, Vector3.One);
+                correction = Matrix4x4.TRS(shift, Quaternion.Identity, Vector3.One) * correction;
                 return true;
             }
         }
-        return false;
+        return any;
     }
 
+    /// <summary>From the object's true world pose to its drawn one, both under its parent's true pose.</summary>
     private static Matrix4x4 CorrectionOf(Track track, float fraction)
     {
         Vector3 drawnAt = Vector3.LerpUnclamped(track.PreviousPosition, track.CurrentPosition, fraction);
         Quaternion drawnTurn = Quaternion.Slerp(track.PreviousRotation, track.CurrentRotation, fraction);
-        Matrix4x4 drawn = Matrix4x4.TRS(drawnAt, drawnTurn, Vector3.One);
-        Matrix4x4 actual = Matrix4x4.TRS(track.CurrentPosition, track.CurrentRotation, Vector3.One);
+        Matrix4x4 parent = track.Parent?.LocalToWorldMatrix ?? Matrix4x4.Identity;
+        Matrix4x4 drawn = parent * Matrix4x4.TRS(drawnAt, drawnTurn, Vector3.One);
+        Matrix4x4 actual = parent * Matrix4x4.TRS(track.CurrentPosition, track.CurrentRotation, Vector3.One);
         return drawn * actual.InverseAffine();
     }
 }
