@@ -185,7 +185,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < _lamps.Count; i++)
         {
             (Light l, float weight) = _lamps[i];
-            pp[i] = RaylibSpace.ToRaylib(l.Transform.Position);
+            pp[i] = RaylibSpace.ToRaylib(DrawnPosition(l.Transform));
             pc[i] = new NVector3(l.Color.R, l.Color.G, l.Color.B) * (l.Intensity * weight);
             pr[i] = MathF.Max(0.01f, l.Range);
         }
@@ -395,17 +395,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (!cam.DrawsLayer(b.GameObject.Layer)) continue;
             RlTexture tex = _textures.Get(b.Texture) ?? _white;
             var src = new Rectangle(0, tex.Height, tex.Width, -tex.Height); // our rows go up
-            Raylib.DrawBillboardRec(rc, tex, src, RaylibSpace.ToRaylib(b.Transform.Position), new NVector2(b.Size.X, b.Size.Y), RaylibSpace.ToRaylib(b.Color));
+            Raylib.DrawBillboardRec(rc, tex, src, RaylibSpace.ToRaylib(DrawnPosition(b.Transform)), new NVector2(b.Size.X, b.Size.Y), RaylibSpace.ToRaylib(b.Color));
         }
         Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawLabels(RenderRegistry registry, Camera cam, int targetH)
     {
+        // projected with the camera's true pose, so take off the shift the camera is drawn with
+        Vector3 cameraShift = DrawnPosition(cam.Transform) - cam.Transform.Position;
         foreach (TextLabel label in registry.All<TextLabel>())
         {
             if (string.IsNullOrEmpty(label.Text) || !cam.DrawsLayer(label.GameObject.Layer)) continue;
-            Vector3 p = label.Transform.Position;
+            Vector3 p = DrawnPosition(label.Transform) - cameraShift;
             Vector3 s = cam.WorldToScreenPoint(p);
             if (s.Z <= cam.NearClipPlane || s.Z > label.MaxDistance) continue;
             // letter height in pixels for the label's world size at this distance
