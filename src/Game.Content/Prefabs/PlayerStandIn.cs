@@ -56,7 +56,10 @@ public static class PlayerStandIn
         probe.Radius = PlayerTuning.LocalRadius;
         probe.Height = MC_PlayerMoveController.StandingHeight;
         probe.Center = new Vector3(0, MC_PlayerMoveController.StandingHeight / 2f - 0.05f, 0);
-        root.AddComponent<BlobShadow>().Radius = 0.8f;
+        BlobShadow shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = 0.8f;
+        shadow.MaxDrawDistance = ToddlerMeshes.MaxDrawDistance;
+        root.AddComponent<InterpolatedMotion>(); // moved in physics steps, drawn smooth at any frame rate
         AudioSource steps = root.AddComponent<AudioSource>();
         steps.Volume = 0.5f;
 

@@ -157,6 +157,7 @@ public static class TestCourseScene
         MeshRenderer look = MeshRenderer.Create("PlatformMesh", MeshPrimitives.Box(), Material.Colored(new Color(0.95f, 0.85f, 0.3f), "Platform"), platform.Transform);
         look.Transform.LocalScale = new Vector3(4, 1, 4);
         PlatformShuttle shuttle = platform.AddComponent<PlatformShuttle>();
+        platform.AddComponent<InterpolatedMotion>(); // moved in physics steps like its rider
         shuttle.from = platform.Transform.Position;
         shuttle.to = platform.Transform.Position + new Vector3(0, 0, PlatformTravel);
         return platform.Transform;
