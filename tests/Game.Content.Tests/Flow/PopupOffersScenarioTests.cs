@@ -86,12 +86,14 @@ public sealed class PopupOffersScenarioTests : IDisposable
         Assert.False(Gm.playerBehaviour!.isDie);
         Assert.Equal(CourseBuilder.CheckpointPosition(start, 2), PlayerAt);
 
-        // Once the shield is gone, the next death (a trap's, here) ends in the revival, which offers the skip.
+        // Once the shield is gone, the same dead zone offers it again; given up, the death ends in the
+        // revival, which offers the skip.
         host.Enter();
         Gm.mapMana!.ResetShield();
         RewardedReady(host);
-        host.Enter();
-        Gm.playerBehaviour.SetDieDelay();
+        Put(host, CourseBuilder.DeadZonePosition(start));
+        Assert.True(Shown(PopupName.shield), "the dead zone entered again after the shield's placement did nothing");
+        Press(host, PopupName.shield, "Give up");
         Assert.True(GameLaunch.RunUntil(host, () => Shown(PopupName.revival), 600));
         Press(host, PopupName.revival, "Skip");
         Assert.True(GameLaunch.RunUntil(host, () => MC_SavePref.GetIdOrder() == 4, 2000), "the skip never arrived");
@@ -100,11 +102,14 @@ public sealed class PopupOffersScenarioTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(Gm.playerAbleToMove);
 
-        // Another death, declined: back at the checkpoint the skip reached.
+        // Another death in the same dead zone, declined: back at the checkpoint the skip reached.
         host.RunSeconds(1f);
         host.Enter();
         Vector3 reached = PlayerAt;
-        Gm.playerBehaviour.SetDieDelay();
+        Put(host, CourseBuilder.DeadZonePosition(start));
+        // A new checkpoint offers the shield first again.
+        Assert.True(Shown(PopupName.shield));
+        Press(host, PopupName.shield, "Give up");
         Assert.True(GameLaunch.RunUntil(host, () => Shown(PopupName.revival), 600));
         Press(host, PopupName.revival, "Decline");
         host.Enter();

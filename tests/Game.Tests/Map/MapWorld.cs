@@ -122,6 +122,8 @@ public sealed class MapWorld : IDisposable
     /// <summary>Below the course, between the fourth and fifth checkpoints, out of the way of walking.</summary>
     public static Vector3 DeadZoneAt(int map) => Starts[map] + new Vector3(0, -20f, 45f);
 
+    public static readonly Vector3 DeadZoneSize = new(20, 2, 20);
+
     public static Vector3 EndOf(int map) => PointOf(map, PointsPerMap);
 
     private void BuildMap(int map)
@@ -147,7 +149,7 @@ public sealed class MapWorld : IDisposable
             point.SetActive(false);
             return (MC_PointManager?)point.AddComponent<MC_PointManager>();
         }).ToArray();
-        GameObject dead = Trigger("Water", "DeadZone", DeadZoneAt(map), new Vector3(20, 2, 20));
+        GameObject dead = Trigger("Water", "DeadZone", DeadZoneAt(map), DeadZoneSize);
         dead.Layer = Layers.Ground;
         bool last = map == SceneNames.Length - 1;
         data.posGoal = Trigger(last ? "GoalLine" : "NextMap", last ? "lineGoal" : "NextMap", EndOf(map), new Vector3(6, 3, 1.5f)).Transform;

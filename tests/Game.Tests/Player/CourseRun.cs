@@ -53,6 +53,19 @@ public sealed class CourseRun : IDisposable
 
     public void TouchDeadZone() => Put(MapWorld.DeadZoneAt(MapIndex));
 
+    /// <summary>Placed just short of the dead zone, then walked in through the controller's own moves.</summary>
+    public void WalkIntoDeadZone()
+    {
+        Vector3 zone = MapWorld.DeadZoneAt(MapIndex);
+        Put(zone - new Vector3(0, 0, MapWorld.DeadZoneSize.Z / 2f + 1f));
+        for (int i = 0; i < 20 && Player.Transform.Position.Z < zone.Z; i++)
+        {
+            World.Collider.Move(new Vector3(0, 0, 0.25f));
+            World.Host.Step();
+        }
+        World.Host.RunFrames(2);
+    }
+
     public IEnumerable<AnalyticsEventRecord> Events(string name)
     {
         // Events wait for the remote fetch; call this last, as it steps time.

@@ -109,6 +109,32 @@ public sealed class DeathAndRevivalTests : IDisposable
         Assert.Equal(MapWorld.PointOf(0, 1), Run.Player.Transform.Position);
     }
 
+    /// <summary>
+    /// The paused popup stops the clock of the dead-zone lock, so the placement that closes it comes while the
+    /// lock still holds; the next life must be able to die in the same dead zone at once, however it gets there.
+    /// </summary>
+    [Theory]
+    [InlineData(2, "shield declined", false)]
+    [InlineData(2, "shield declined", true)]
+    [InlineData(0, "revival declined", false)]
+    [InlineData(0, "revival declined", true)]
+    public void DeadZoneReenteredRightAfterAPausedPopupsPlacement_KillsAgain(int order, string close, bool walkIn)
+    {
+        StartAt(order);
+        Run.TouchDeadZone();
+        Assert.Equal(0f, TimeScale);
+        if (close == "shield declined") Run.Popups.NoThanks();
+        else Run.Popups.NoSkipRoom();
+        Assert.Equal(1f, TimeScale);
+        Assert.False(Run.Player.isDie);
+        Assert.Equal(PopupName.none, Run.Popups.PopupName);
+
+        if (walkIn) Run.WalkIntoDeadZone();
+        else Run.TouchDeadZone();
+        Assert.True(Run.Shown(PopupName.revival), "the dead zone entered again did nothing");
+        Assert.Equal(0f, TimeScale);
+    }
+
     [Fact]
     public void PlacementWhileADeathIsPending_CancelsIt_SoNoSecondPopupOrFailureFollows()
     {

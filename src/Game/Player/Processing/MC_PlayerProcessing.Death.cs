@@ -19,6 +19,7 @@ public partial class MC_PlayerProcessing
 
     private Routine? _deathRoutine;
     private Routine? _fallDeathRoutine;
+    private Routine? _deadZoneLockRoutine;
 
     public void ActionDeadZone(Collider other)
     {
@@ -47,12 +48,24 @@ public partial class MC_PlayerProcessing
             SetDieDelay();
         }
         isDeadZone = true;
-        StartCoroutine(ClearDeadZoneLater());
+        if (_deadZoneLockRoutine != null) StopCoroutine(_deadZoneLockRoutine);
+        _deadZoneLockRoutine = StartCoroutine(ClearDeadZoneLater());
     }
 
     private IEnumerator<object?> ClearDeadZoneLater()
     {
         yield return new WaitForSeconds(DeadZoneLockSeconds);
+        _deadZoneLockRoutine = null;
+        isDeadZone = false;
+    }
+
+    // The lock keeps one death from being taken twice, and it counts scaled time, so a popup's pause
+    // stretches it past the placement. A new life must not inherit it: a dead zone entered while it
+    // holds is ignored, and the player then stands inside with no second entry to come.
+    private void ReleaseDeadZoneLock()
+    {
+        if (_deadZoneLockRoutine != null) StopCoroutine(_deadZoneLockRoutine);
+        _deadZoneLockRoutine = null;
         isDeadZone = false;
     }
 

@@ -78,6 +78,7 @@ public partial class MC_PlayerProcessing
         isDie = false;
         // A death still pending from before would otherwise hit the placed player: a second popup, a second "level_failed".
         CancelPendingDeath();
+        ReleaseDeadZoneLock();
         // Each placement starts a new life, and a new life can fall to its death again.
         _calledHeightDetectionCou = false;
 
