@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Paths;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Content.Maps.Format;
+using Game.Content.Maps.Pieces;
+using Game.Content.Maps.Validation;
+using Game.Course.Map;
+using Game.Course.MapScripts;
+
+namespace Game.Content.Maps.Building;
+
+/// <summary>
+/// Builds a validated layout into the current scene: one root per zone (each its own render zone), static
+/// geometry with colliders, tagged triggers, checkpoints, enemy points, paths and spots, and the map script.
+/// </summary>
+internal sealed class MapSceneBuilder
+{
+    private readonly MapDocument _doc;
+    private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
+    private LoadedMap _map = null!;
+    private GameObject _shared = null!;
+
+    private MapSceneBuilder(MapDocument doc) => _doc = doc;
+
+    /// <summary>Only for documents <see cref="MapValidator"/> passed.</summary>
+    public static LoadedMap Build(MapDocument doc) => new MapSceneBuilder(doc).Run();
+
+    private LoadedMap Run()
+    {
+        MapType type = Enum.Parse<MapType>(_doc.MapType!);
+        var root = new GameObject("Map " + _doc.Id);
+        _map = new LoadedMap { Id = _doc.Id!, MapType = type, Start = V(_doc.Start), Root = root };
+        _shared = new GameObject("Shared");
+        _shared.Transform.SetParent(root.Transform, false);
+        _shared.AddComponent<RenderZone>();
+
+        foreach (ZoneDef z in _doc.Zones!)
+        {
+            var zone = new GameObject("Zone" + z.Id!.Value.ToString(CultureInfo.InvariantCulture) + " " + z.Name);
+            zone.Transform.SetParent(root.Transform, false);
+            zone.AddComponent<RenderZone>();
+            _map.Zones.Add(zone);
+        }
+        foreach (MaterialDef m in _doc.Materials!) _materials[m.Id!] = MakeMaterial(m);
+
+        foreach (PieceDef p in _doc.Pieces!) BuildPiece(p);
+        foreach (VolumeDef v in _doc.Volumes!) BuildVolume(v);
+        foreach (PathDef p in _doc.Paths ?? []) BuildPath(p);
+        foreach (SpotDef s in _doc.Spots ?? []) BuildSpot(s);
+        foreach (CheckpointDef c in _doc.Checkpoints!) BuildCheckpoint(c);
+        // Redirects and points refer to paths and spots, so they come after them.
+        foreach (RedirectDef r in _doc.Redirects ?? []) BuildRedirect(r);
+        foreach (EnemyPointDef e in _doc.EnemyPoints!) BuildEnemyPoint(e);
+        foreach (RouteNodeDef n in _doc.Route!)
+            _map.Route.Add(new RouteNode(MapVocabulary.RouteActions[n.Action!], n.At is null ? null : V(n.At), n.Seconds ?? 0f, n.Target));
+
+        root.AddComponent<MapLayout>().map = _map;
+        MapFirst script = root.AddComponent<MapFirst>();
+        script.mapType = type;
+        script.listZones = _map.Zones.ToArray();
+        // Hands the respawn points to the enemy manager until the course data component takes over.
+        MapCheckpoints checkpoints = root.AddComponent<MapCheckpoints>();
+        checkpoints.mapType = type;
+        checkpoints.points.AddRange(_map.Checkpoints.Select(c => c.Trigger));
+        return _map;
+    }
+
+    private GameObject Place(string name, int? zone, float[]? pos, float[]? rot)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(zone is { } z ? _map.Zones[z].Transform : _shared.Transform, false);
+        go.Transform.LocalPosition = V(pos);
+        go.Transform.LocalRotation = Quaternion.Euler(V(rot));
+        return go;
+    }
+
+    private void BuildPiece(PieceDef p)
+    {
+        PieceKind kind = PieceKinds.Find(p.Kind!)!;
+        GameObject go = Place(p.Id!, p.Zone, p.Pos, p.Rot);
+        int layer = Layers.NameToLayer(p.Layer ?? MapVocabulary.GroundLayer);
+        kind.Build(new PieceContext(go, V(p.Size), _materials[p.Material!], layer, new PieceFields(kind, p.Fields)));
+        _map.Objects[p.Id!] = go;
+    }
+
+    private GameObject Trigger(string id, string name, string tag, int? zone, float[]? pos, float[]? rot, float[]? size, string? layer)
+    {
+        GameObject go = Place(name, zone, pos, rot);
+        go.Tag = tag;
+        go.Layer = Layers.NameToLayer(layer ?? MapVocabulary.TriggerLayer);
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.Size = V(size);
+        box.IsTrigger = true;
+        _map.Objects[id] = go;
+        return go;
+    }
+
+    private void BuildVolume(VolumeDef v)
+    {
+        GameObject go = Trigger(v.Id!, v.Name!, v.Tag!, v.Zone, v.Pos, v.Rot, v.Size, v.Layer);
+        if (v.Tag is "NextMap" or "lineGoal") _map.Goal = go;
+        if (v.Tag == "WinEnemy") _map.WinEnemy = go;
+    }
+
+    private void BuildCheckpoint(CheckpointDef c)
+    {
+        float yaw = c.Rotation ?? 0f;
+        GameObject go = Trigger(c.Id!, c.Id!, "CheckPoint", c.Zone, c.Pos, [0f, yaw, 0f], c.Size, null);
+        _map.Checkpoints.Add(new LoadedCheckpoint(c.Id!, go.Transform, yaw, c.Mission ?? MapVocabulary.DefaultMission));
+    }
+
+    private void BuildRedirect(RedirectDef r)
+    {
+        GameObject go = Trigger(r.Id!, r.Id!, GameObject.Untagged, r.Zone, r.Pos, r.Rot, r.Size, null);
+        _map.Redirects[r.Id!] = new LoadedRedirect(r.Id!, go.Transform, Moves(r.Moves!));
+    }
+
+    private void BuildEnemyPoint(EnemyPointDef e)
+    {
+        GameObject go = Place(e.Id!, e.Zone, e.Pos, e.Rot);
+        _map.Objects[e.Id!] = go;
+        _map.EnemyPoints.Add(new LoadedEnemyPoint(e.Id!, go.Transform, Moves(e.Moves!), e.Redirects!.Select(r => _map.Redirects[r]).ToList()));
+    }
+
+    private List<LoadedMove> Moves(List<MoveDef> moves) => moves.Select(m => new LoadedMove(
+        MapVocabulary.Moves[m.State!],
+        m.Path is null ? null : _map.Paths[m.Path],
+        m.Target is null ? null : _map.Objects[m.Target].Transform,
+        m.MoveLeftRight is null ? Vector3.Zero : V(m.MoveLeftRight),
+        m.Rotate ?? false)).ToList();
+
+    private void BuildPath(PathDef p)
+    {
+        GameObject go = Place(p.Id!, p.Zone, null, null);
+        WaypointPath path = go.AddComponent<WaypointPath>();
+        path.Closed = p.Closed ?? false;
+        int i = 0;
+        foreach (float[] point in p.Points!)
+        {
+            var wp = new GameObject(p.Id + "." + (++i).ToString(CultureInfo.InvariantCulture));
+            wp.Transform.SetParent(go.Transform, false);
+            wp.Transform.LocalPosition = V(point);
+        }
+        _map.Paths[p.Id!] = path;
+    }
+
+    private void BuildSpot(SpotDef s)
+    {
+        GameObject go = Place(s.Id!, s.Zone, s.Pos, s.Rot);
+        _map.Objects[s.Id!] = go;
+        _map.Spots[s.Id!] = new LoadedSpot(s.Id!, s.Kind!, go.Transform);
+        if (s.Kind == "winner") _map.Winners.Add(go.Transform);
+    }
+
+    private static Material MakeMaterial(MaterialDef m)
+    {
+        MapColors.TryParse(m.Color!, out Color color);
+        var material = Material.Colored(color, m.Id);
+        if (m.Checker is not null && MapColors.TryParse(m.Checker, out Color checker))
+        {
+            material.MainTexture = Texture2D.Checker(color, checker);
+            if (m.Tile is { Length: 2 } tile) material.MainTextureScale = new Vector2(tile[0], tile[1]);
+        }
+        return material;
+    }
+
+    private static Vector3 V(float[]? v) => v is { Length: 3 } ? new Vector3(v[0], v[1], v[2]) : Vector3.Zero;
+}
