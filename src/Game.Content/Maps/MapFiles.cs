@@ -19,8 +19,12 @@ public static class MapFiles
         return reader.ReadToEnd();
     }
 
-    /// <summary>The map's start position as its file gives it.</summary>
-    public static Vector3 StartOf(MapEntry entry)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Vector3> Starts = new(StringComparer.Ordinal);
+
+    /// <summary>The map's start position as its file gives it (read once per file).</summary>
+    public static Vector3 StartOf(MapEntry entry) => Starts.GetOrAdd(entry.DataFile, _ => ReadStart(entry));
+
+    private static Vector3 ReadStart(MapEntry entry)
     {
         MapDocument doc = MapReader.Read(Text(entry), out MapProblem? problem)
             ?? throw new MapLoadException(entry.DataFile, [problem!]);

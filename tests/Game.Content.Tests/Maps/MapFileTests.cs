@@ -66,6 +66,9 @@ public sealed class MapFileTests : IDisposable
         { "\"pos\":[2.5,0.75,8]", "\"pos\":[-12,0.75,8]", "piece 'box.1' stands in the runners' room", "\"id\":\"ep.01\"" },
         { "\"id\":\"ep.03\",", "\"id\":\"ep.03\",\"speed\":2,", "unknown field 'speed'", "\"id\":\"ep.03\"" },
         { "\"state\":\"ToMove\",\"target\":\"run.5\"", "\"state\":\"FollowPath\",\"target\":\"run.5\"", "a FollowPath move needs 'path'", "\"id\":\"ep.04\"" },
+        { "\"tag\":\"WinEnemy\",\"name\":\"WinEnemy\"", "\"tag\":\"Tutorial\",\"name\":\"JumpHere\"", "jump-tutorial volume 'JumpHere' must end in 0", "\"id\":\"winEnemy\"" },
+        { "\"tag\":\"WinEnemy\",\"name\":\"WinEnemy\",\"zone\":6,\"pos\":[6,1,68]", "\"tag\":\"Pipeline\",\"name\":\"IPipe\",\"zone\":6,\"pos\":[0,1,59]", "respawn point lies inside pipe 'winEnemy'", "\"id\":\"cp.07\"" },
+        { "\"tag\":\"NextMap\"", "\"tag\":\"Goal\"", "needs exactly one 'NextMap' or 'lineGoal' volume, found 0", "\"mapType\"" },
         { "\"mapType\": \"Kelpo\"", "\"mapType\": \"Dentist\"", "the Dentist map script switches zones 0..15 but the list holds 7", "\"mapType\"" },
     };
 
@@ -78,6 +81,7 @@ public sealed class MapFileTests : IDisposable
         IReadOnlyList<MapProblem> problems = MapLoader.Check(broken, out _);
         MapProblem problem = Assert.Single(problems, p => p.Message.Contains(message, StringComparison.Ordinal));
         int line = Array.FindIndex(broken.Split('\n'), l => l.Contains(lineMarker, StringComparison.Ordinal)) + 1;
+        // List-wide problems name the list, not a line.
         if (!lineMarker.StartsWith("\"mapType", StringComparison.Ordinal))
             Assert.StartsWith($"line {line}, ", problem.Place);
     }

@@ -41,32 +41,3 @@ public sealed class LoadedMap
 
     public IEnumerable<LoadedSpot> SpotsOfKind(string kind) => Spots.Values.Where(s => string.Equals(s.Kind, kind, StringComparison.Ordinal));
 }
-
-public sealed record LoadedCheckpoint(string Id, Transform Trigger, float Rotation, int Mission);
-
-/// <summary>One first move for a runner: follow a path, or slide or jump to a target.</summary>
-public sealed record LoadedMove(RunnerMove State, WaypointPath? Path, Transform? Target, Vector3 MoveLeftRight, bool IsRotation);
-
-public enum RunnerMove
-{
-    FollowPath = 0,
-    ToMove = 1,
-    Jump = 2,
-}
-
-public sealed record LoadedRedirect(string Id, Transform Trigger, IReadOnlyList<LoadedMove> Moves);
-
-public sealed record LoadedEnemyPoint(string Id, Transform Point, IReadOnlyList<LoadedMove> Moves, IReadOnlyList<LoadedRedirect> Redirects);
-
-public sealed record LoadedSpot(string Id, string Kind, Transform Transform);
-
-/// <summary>One step of the autopilot's way through a map.</summary>
-public sealed record RouteNode(RouteAction Action, Vector3? At, float Seconds, string? Target);
-
-public enum RouteAction
-{
-    RunTo,
-    JumpAt,
-    SlideAt,
-    WaitFor,
-}
