@@ -26,6 +26,24 @@ public static class MapLoader
         return MapSceneBuilder.Build(document!);
     }
 
-    /// <summary>Loads one of the shipped maps by its catalogue entry.</summary>
-    public static LoadedMap Load(MapEntry entry) => Load(entry.DataFile, MapFiles.Text(entry));
+    /// <summary>Loads one of the shipped maps by its catalogue entry; the file must also agree with the entry.</summary>
+    public static LoadedMap Load(MapEntry entry) => Load(entry, MapFiles.Text(entry));
+
+    public static LoadedMap Load(MapEntry entry, string text)
+    {
+        var problems = Check(text, out MapDocument? document).ToList();
+        if (document is not null) problems.AddRange(AgreesWith(entry, document));
+        if (problems.Count > 0) throw new MapLoadException(entry.DataFile, problems);
+        return MapSceneBuilder.Build(document!);
+    }
+
+    /// <summary>The map kind the catalogue names, and the goal that fits its place: "lineGoal" on the last map, "NextMap" before it.</summary>
+    private static IEnumerable<MapProblem> AgreesWith(MapEntry entry, MapDocument doc)
+    {
+        if (doc.MapType is { } type && type != entry.MapType.ToString())
+            yield return new MapProblem("top", $"mapType '{type}' but the catalogue names this file for {entry.MapType}");
+        string goal = entry.Index == MapCatalogue.All.Count - 1 ? "lineGoal" : "NextMap";
+        if (doc.Volumes is { } volumes && volumes.Any(v => v.Tag is "NextMap" or "lineGoal") && !volumes.Any(v => v.Tag == goal))
+            yield return new MapProblem("volumes", $"map {entry.Index} of {MapCatalogue.All.Count} ends at a '{goal}' volume");
+    }
 }

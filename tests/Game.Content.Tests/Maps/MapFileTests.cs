@@ -99,6 +99,16 @@ public sealed class MapFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\"mapType\": \"Kelpo\"", "\"mapType\": \"MrMix\"", "the catalogue names this file for Kelpo")]
+    [InlineData("\"tag\":\"NextMap\",\"name\":\"NextMap\"", "\"tag\":\"lineGoal\",\"name\":\"lineGoal\"", "ends at a 'NextMap' volume")]
+    public void Load_FileThatDisagreesWithItsCatalogueEntry_IsRefused(string find, string replace, string message)
+    {
+        Assert.Contains(find, Map1);
+        MapLoadException e = Assert.Throws<MapLoadException>(() => MapLoader.Load(MapCatalogue.Kelpo, ReplaceFirst(Map1, find, replace)));
+        Assert.Contains(e.Problems, p => p.Message.Contains(message, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("{ \"format\": 1, \"id\": ")]
     [InlineData("{ \"format\": 1, \"start\": \"up\" }")]
     public void Load_UnreadableText_GivesOneClearProblem(string text)
