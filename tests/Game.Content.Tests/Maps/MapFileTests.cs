@@ -148,6 +148,16 @@ public sealed class MapFileTests : IDisposable
         Assert.NotNull(map.Root.GetComponent<Game.Course.MapScripts.MapFirst>());
     }
 
+    [Fact]
+    public void Load_MovesTargetingRedirectsAndEnemyPoints_ResolveWhateverTheirOrder()
+    {
+        string text = ReplaceFirst(Map1, "\"moves\":[{\"state\":\"FollowPath\",\"path\":\"path.1\"}]", "\"moves\":[{\"state\":\"Jump\",\"target\":\"ep.09\"}]");
+        text = ReplaceFirst(text, "\"target\":\"run.1\"", "\"target\":\"rd.1\"");
+        LoadedMap map = MapLoader.Load("targets.json", text);
+        Assert.Same(map.EnemyPoints[9].Point, Assert.Single(map.Redirects["rd.1"].Moves).Target);
+        Assert.Same(map.Redirects["rd.1"].Trigger, map.EnemyPoints[0].Moves[0].Target);
+    }
+
     private static string ReplaceFirst(string text, string find, string replace)
     {
         int i = text.IndexOf(find, StringComparison.Ordinal);

@@ -52,9 +52,12 @@ internal sealed class MapSceneBuilder
         foreach (PathDef p in _doc.Paths ?? []) BuildPath(p);
         foreach (SpotDef s in _doc.Spots ?? []) BuildSpot(s);
         foreach (CheckpointDef c in _doc.Checkpoints!) BuildCheckpoint(c);
-        // Redirects and points refer to paths and spots, so they come after them.
-        foreach (RedirectDef r in _doc.Redirects ?? []) BuildRedirect(r);
-        foreach (EnemyPointDef e in _doc.EnemyPoints!) BuildEnemyPoint(e);
+        // Moves may target any placed object, redirects and points included: place them all, then read the moves.
+        var redirects = (_doc.Redirects ?? []).Select(r => (r, Trigger(r.Id!, r.Id!, GameObject.Untagged, r.Zone, r.Pos, r.Rot, r.Size, null))).ToList();
+        var points = _doc.EnemyPoints!.Select(e => (e, PlaceWithId(e.Id!, e.Zone, e.Pos, e.Rot))).ToList();
+        foreach ((RedirectDef r, GameObject go) in redirects) _map.Redirects[r.Id!] = new LoadedRedirect(r.Id!, go.Transform, Moves(r.Moves!));
+        foreach ((EnemyPointDef e, GameObject go) in points)
+            _map.EnemyPoints.Add(new LoadedEnemyPoint(e.Id!, go.Transform, Moves(e.Moves!), e.Redirects!.Select(id => _map.Redirects[id]).ToList()));
         foreach (RouteNodeDef n in _doc.Route!)
             _map.Route.Add(new RouteNode(MapVocabulary.RouteActions[n.Action!], n.At is null ? null : V(n.At), n.Seconds ?? 0f, n.Target));
 
@@ -113,17 +116,11 @@ internal sealed class MapSceneBuilder
         _map.Checkpoints.Add(new LoadedCheckpoint(c.Id!, go.Transform, yaw, c.Mission ?? MapVocabulary.DefaultMission));
     }
 
-    private void BuildRedirect(RedirectDef r)
+    private GameObject PlaceWithId(string id, int? zone, float[]? pos, float[]? rot)
     {
-        GameObject go = Trigger(r.Id!, r.Id!, GameObject.Untagged, r.Zone, r.Pos, r.Rot, r.Size, null);
-        _map.Redirects[r.Id!] = new LoadedRedirect(r.Id!, go.Transform, Moves(r.Moves!));
-    }
-
-    private void BuildEnemyPoint(EnemyPointDef e)
-    {
-        GameObject go = Place(e.Id!, e.Zone, e.Pos, e.Rot);
-        _map.Objects[e.Id!] = go;
-        _map.EnemyPoints.Add(new LoadedEnemyPoint(e.Id!, go.Transform, Moves(e.Moves!), e.Redirects!.Select(r => _map.Redirects[r]).ToList()));
+        GameObject go = Place(id, zone, pos, rot);
+        _map.Objects[id] = go;
+        return go;
     }
 
     private List<LoadedMove> Moves(List<MoveDef> moves) => moves.Select(m => new LoadedMove(
