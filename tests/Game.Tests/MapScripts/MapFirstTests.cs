@@ -3,7 +3,7 @@ using Game.Course.MapScripts;
 
 namespace Game.Tests.MapScripts;
 
-public sealed class MapFirstZoneTests : IDisposable
+public sealed class MapFirstTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private MapFirst _script = null!;
@@ -144,6 +144,49 @@ public sealed class MapFirstZoneTests : IDisposable
         _host.Step();
         Assert.Equal([0, 1, 2], ActiveZones());
         Assert.Contains(Log, l => l.Contains("no zone 3", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Start_ShowsTheLayoutThatIsUsedAndTheMascotsAsSet(bool newLayout)
+    {
+        _host.Enter();
+        var root = new GameObject("Map");
+        root.SetActive(false);
+        MapFirst script = root.AddComponent<MapFirst>();
+        GameObject map2 = new("Map2"), cp17 = new("CheckPoint17"), win1 = new("WinMap1"), mascot = new("Mascot");
+        script.Map2 = map2;
+        script.checkPoint17 = cp17;
+        script.WinMap1 = win1;
+        script.mascotFigures = [mascot];
+        script.isUseMapNew = newLayout;
+        script.isShowMascots = !newLayout;
+        root.SetActive(true);
+        _host.Step();
+        Assert.Equal((newLayout, newLayout, !newLayout, !newLayout), (map2.ActiveSelf, cp17.ActiveSelf, win1.ActiveSelf, mascot.ActiveSelf));
+        Assert.Contains("Spam Ball : True", Log);
+    }
+
+    [Fact]
+    public void Foods_FirstFiveComeBackOnEnable_ThenOneAtATimeInTurn()
+    {
+        _host.Enter();
+        var root = new GameObject("Map");
+        root.SetActive(false);
+        MapFirst script = root.AddComponent<MapFirst>();
+        GameObject[] foods = Enumerable.Range(0, 7).Select(i => { var f = new GameObject("Food" + i); f.SetActive(false); return f; }).ToArray();
+        script.listFoods = foods.ToList();
+        script.indexFood = 2;
+        root.SetActive(true);
+        Assert.Equal([true, true, true, true, true, false, false], foods.Select(f => f.ActiveSelf));
+        Assert.Equal(5, script.indexFood);
+        script.StartInitFood();
+        Assert.True(foods[6].ActiveSelf);
+        foods[0].SetActive(false);
+        script.StartInitFood();
+        Assert.Equal(0, script.indexFood);
+        Assert.True(foods[0].ActiveSelf);
     }
 
     [Theory]
