@@ -69,6 +69,7 @@ public sealed class MapFileTests : IDisposable
         { "\"tag\":\"WinEnemy\",\"name\":\"WinEnemy\"", "\"tag\":\"Tutorial\",\"name\":\"JumpHere\"", "jump-tutorial volume 'JumpHere' must end in 0", "\"id\":\"winEnemy\"" },
         { "\"tag\":\"WinEnemy\",\"name\":\"WinEnemy\",\"zone\":6,\"pos\":[6,1,68]", "\"tag\":\"Pipeline\",\"name\":\"IPipe\",\"zone\":6,\"pos\":[0,1,59]", "respawn point lies inside pipe 'winEnemy'", "\"id\":\"cp.07\"" },
         { "\"tag\":\"NextMap\"", "\"tag\":\"Goal\"", "needs exactly one 'NextMap' or 'lineGoal' volume, found 0", "\"mapType\"" },
+        { "\"mapType\": \"Kelpo\"", "\"mapType\": \"0\"", "unknown mapType '0'", "\"mapType\"" },
         { "\"mapType\": \"Kelpo\"", "\"mapType\": \"Dentist\"", "the Dentist map script switches zones 0..15 but the list holds 7", "\"mapType\"" },
     };
 

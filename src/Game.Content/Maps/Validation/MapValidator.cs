@@ -60,7 +60,7 @@ public sealed class MapValidator
         if (_doc.Format != 1) Add(top, _doc.Format is null ? "missing field 'format'" : $"format {_doc.Format} is not 1");
         if (string.IsNullOrWhiteSpace(_doc.Id)) Add(top, "missing field 'id'");
         if (_doc.MapType is null) Add(top, "missing field 'mapType'");
-        else if (!Enum.TryParse(_doc.MapType, ignoreCase: false, out MapType type) || !Enum.IsDefined(type))
+        else if (!IsMapTypeName(_doc.MapType))
             Add(top, $"unknown mapType '{_doc.MapType}' (known: {string.Join(", ", Enum.GetNames<MapType>())})");
         Vector(top, "start", _doc.Start, required: true);
         foreach ((string name, object? list) in new (string, object?)[]
@@ -82,8 +82,9 @@ public sealed class MapValidator
             else if (id != i) Add(at, $"zone id {id} is not its place in the list ({i})");
             if (string.IsNullOrWhiteSpace(zones[i].Name)) Add(at, "missing field 'name'");
         }
-        if (Enum.TryParse(_doc.MapType, out MapType type) && Enum.IsDefined(type))
+        if (IsMapTypeName(_doc.MapType))
         {
+            MapType type = Enum.Parse<MapType>(_doc.MapType!);
             int needed = ZoneSchedule.ZonesNeeded(type);
             if (zones.Count < needed)
                 Add("zones", $"the {type} map script switches zones 0..{needed - 1} but the list holds {zones.Count}");
@@ -460,6 +461,8 @@ public sealed class MapValidator
     }
 
     private void Add(string place, string message) => _problems.Add(new MapProblem(place, message));
+
+    private static bool IsMapTypeName(string? name) => name is not null && Enum.GetNames<MapType>().Contains(name, StringComparer.Ordinal);
 
     internal static Vector3? Vec(float[]? v) => v is { Length: 3 } ? new Vector3(v[0], v[1], v[2]) : null;
 }
