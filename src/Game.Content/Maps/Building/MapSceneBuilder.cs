@@ -31,8 +31,22 @@ internal sealed class MapSceneBuilder
 
     private LoadedMap Run()
     {
-        MapType type = Enum.Parse<MapType>(_doc.MapType!);
         var root = new GameObject("Map " + _doc.Id);
+        try
+        {
+            return BuildUnder(root);
+        }
+        catch
+        {
+            // A fault the validator missed must still not leave half a map in the scene.
+            EngineObject.DestroyImmediate(root);
+            throw;
+        }
+    }
+
+    private LoadedMap BuildUnder(GameObject root)
+    {
+        MapType type = Enum.Parse<MapType>(_doc.MapType!);
         _map = new LoadedMap { Id = _doc.Id!, MapType = type, Start = V(_doc.Start), Root = root };
         _shared = new GameObject("Shared");
         _shared.Transform.SetParent(root.Transform, false);
