@@ -145,6 +145,9 @@ public sealed class MapFileTests : IDisposable
         Assert.NotNull(box.GetComponent<BoxCollider>());
         Assert.Equal(Layers.Ground, box.GameObject.Layer);
         Assert.Same(map.Zones[3], box.Transform.Parent!.GameObject);
+        // Each zone merges its own static geometry, so switching one never rebuilds another's.
+        Assert.Same(map.Zones[3].GetComponent<RenderZone>(), box.Zone);
+        Assert.Same(map.Zones[3].GetComponent<RenderZone>(), map.Objects["stairs.1"].GetComponentInChildren<MeshRenderer>()!.Zone);
         Assert.Equal(4, map.Objects["stairs.1"].Transform.ChildCount);
         Assert.NotNull(map.Root.GetComponent<Game.Course.MapScripts.MapFirst>());
     }
