@@ -29,7 +29,7 @@ public static class RawFloorRun
         using var world = new World();
         BenchScene.Build();
         var batches = new StaticBatches();
-        StaticBatches.Batch[] merged = batches.Update(RenderRegistry.Of(world).All<Renderer>()).ToArray();
+        List<StaticBatches.Batch> merged = batches.UpdateAll(RenderRegistry.Of(world).All<Renderer>());
         Light sun = RenderRegistry.Of(world).All<Light>()[0];
         RenderSettings settings = RenderRegistry.Of(world).Settings;
 
@@ -101,7 +101,7 @@ public static class RawFloorRun
             Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
             if (frame == warmup && Environment.GetEnvironmentVariable("BENCH_SHOT") is { Length: > 0 } shot)
-                Engine.RaylibBackend.Window.Screenshot.Save(shot + ".floor.png");
+                Engine.RaylibBackend.Window.Screenshot.Save(shot + ".classic.floor.png");
             Raylib.EndDrawing();
             stats.Tick();
         }

@@ -12,6 +12,11 @@ public sealed record AppOptions
     public bool SeedGiven { get; init; }
     public bool NoVsync { get; init; }
     public bool Demo { get; init; }
+
+    /// <summary>The registered scene to open instead of "StartScene" (--scene NAME; --demo means the demo).</summary>
+    public string? Scene { get; init; }
+
+    public string FirstScene => Scene ?? (Demo ? Game.Content.Scenes.GameScenes.Demo : Game.Content.Scenes.GameScenes.StartScene);
     public string? ExportSoundsDir { get; init; }
     public bool ListReminders { get; init; }
     public bool Fullscreen { get; init; }

@@ -16,7 +16,9 @@ public static class CommandLine
                              (default: $XDG_DATA_HOME/toddle-trek or ~/.local/share/toddle-trek)
           --reset-save       clear saved progress (settings are kept) before starting
           --seed N           seed for every random draw (default: from the clock)
-          --demo             show the renderer and UI demo instead of the game
+          --scene NAME       open the registered scene NAME first instead of StartScene
+                             (a game scene such as MainScene, or Demo)
+          --demo             show the renderer and UI demo instead of the game (--scene Demo)
           --no-vsync         do not wait for the display's refresh
           --fullscreen       start in fullscreen (F11 toggles it)
           --screenshot FILE  save frame --at-frame N (default 30) as a PNG and exit
@@ -66,8 +68,14 @@ public static class CommandLine
                     if (!TryInt(args, ref i, out int seed, out string? serr)) return ParseResult.Fail(serr ?? "--seed needs a whole number.");
                     o = o with { Seed = seed, SeedGiven = true };
                     break;
-                case "--data-dir":
+                case "--scene":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+                        return ParseResult.Fail("--scene needs a scene name.");
+                    o = o with { Scene = args[++i] };
+                    break;
+                case "--data-dir":
+                    // A blank folder is a slip, not a request for the default folder (--reset-save would clear that one).
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
                         return ParseResult.Fail("--data-dir needs a folder.");
                     o = o with { DataDir = args[++i] };
                     break;
@@ -75,6 +83,7 @@ public static class CommandLine
                     return ParseResult.Fail($"Unknown option '{a}'. Try --help.");
             }
         }
+        if (o.Demo && o.Scene is not null) return ParseResult.Fail("--demo and --scene each pick the first scene; give one.");
         if (o.AtFrame is not null && o.ScreenshotFile is null) return ParseResult.Fail("--at-frame goes with --screenshot FILE.");
         if (o.Headless && (o.ScreenshotFile is not null || o.Fullscreen)) return ParseResult.Fail("--screenshot and --fullscreen need the window; drop --headless.");
         return ParseResult.Ok(o);

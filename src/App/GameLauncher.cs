@@ -12,7 +12,10 @@ namespace ToddleTrek.App;
 /// <summary>From the command line to a running game: data folder, log, settings, progress store, world, first scene.</summary>
 public static class GameLauncher
 {
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, extraScenes: null);
+
+    /// <param name="extraScenes">Registers scenes beside the game's, for --scene to open (tests bring their own).</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<SceneRegistry>? extraScenes)
     {
         ParseResult parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options)
@@ -26,6 +29,13 @@ public static class GameLauncher
             return 0;
         }
 
+        SceneRegistry registry = OpenableScenes(options, extraScenes);
+        if (registry.Find(options.FirstScene) is null)
+        {
+            stderr.WriteLine($"No scene named '{options.FirstScene}'. Scenes: {string.Join(", ", registry.All.Select(d => d.Name))}, {GameScenes.Demo}.");
+            return 2;
+        }
+
         var log = new DebugLog();
         log.AddSink(new ConsoleLogSink());
         DebugLog.Active = log;
@@ -35,18 +45,30 @@ public static class GameLauncher
         {
             data = DataFolder.Resolve(options.DataDir, log);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (DataFolderException e)
         {
-            stderr.WriteLine($"Cannot use the data folder: {e.Message}");
-            return 1;
+            stderr.WriteLine(e.Message);
+            return 2;
         }
 
         if (options.ListReminders) return API.Notification.AlarmManager.ListReminders(data.Root, stdout);
 
-        SettingsDocument settings = SettingsDocument.Load(ShippedDefaults.SettingsJson, data.SettingsPath, log);
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(data.Root, out bool heldByAnother, out string? lockError);
+        if (folderLock is null)
+        {
+            if (heldByAnother)
+            {
+                stderr.WriteLine($"Toddle Trek is already running with the data folder {data.Root}.");
+                return 2;
+            }
+            log.Write(LogLevel.Warning, $"data folder {data.Root} could not be locked ({lockError}); playing on without the lock");
+        }
+
+        SettingsDocument settings = ShippedDefaults.LoadSettings(data.SettingsPath, log);
         log.Enabled = settings.GetBool("debug.log", true);
         using FileLogSink? fileLog = settings.GetBool("debug.logToFile", true) ? OpenLogFile(data, stderr) : null;
-        if (fileLog is not null) log.AddSink(fileLog);
+        // What start-up reported before the file was open (settings warnings among it) goes into the file too.
+        if (fileLog is not null) log.AddSinkWithBacklog(fileLog);
 
         if (options.ResetSave)
         {
@@ -54,14 +76,21 @@ public static class GameLauncher
             log.Write(LogLevel.Info, "Saved progress cleared.");
         }
 
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
-        if (options.Demo) GameScenes.RegisterDemo(registry);
         var session = new GameSession(settings, new KeyValueStore(data.ProgressStorePath, log), data);
 
         return options.Headless
             ? RunHeadless(options, log, registry, session)
             : RunWindow(options, log, registry, session);
+    }
+
+    /// <summary>The game's scenes in build order, plus the demo only when it is the one asked for.</summary>
+    private static SceneRegistry OpenableScenes(AppOptions options, Action<SceneRegistry>? extraScenes)
+    {
+        var registry = new SceneRegistry();
+        GameScenes.RegisterAll(registry);
+        if (options.FirstScene == GameScenes.Demo) GameScenes.RegisterDemo(registry);
+        extraScenes?.Invoke(registry);
+        return registry;
     }
 
     private static WorldOptions WorldOptionsFor(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session) => new()
@@ -80,7 +109,7 @@ public static class GameLauncher
         using var world = new World(WorldOptionsFor(options, log, registry, session));
         session.Attach(world);
         log.Write(LogLevel.Info, $"Toddle Trek starting (seed {options.Seed}).");
-        SceneManager.LoadScene(options.Demo ? GameScenes.Demo : GameScenes.StartScene);
+        SceneManager.LoadScene(options.FirstScene);
         SettingsDocument s = session.Settings;
         int exit = WindowHost.Run(world, new WindowOptions
         {
@@ -111,9 +140,14 @@ public static class GameLauncher
     {
         try
         {
-            return new FileLogSink(Path.Combine(data.LogsFolder, "toddle-trek.log"));
+            if (!data.TryCreateLogsFolder(out string? error))
+            {
+                stderr.WriteLine($"Logging to the console only: the logs folder {data.LogsFolder} cannot be made ({error}).");
+                return null;
+            }
+            return new FileLogSink(Path.Combine(data.LogsFolder, "toddle-trek.log"), stderr);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             stderr.WriteLine($"Logging to the console only: {e.Message}");
             return null;
@@ -125,7 +159,7 @@ public static class GameLauncher
         using var host = new HeadlessHost(WorldOptionsFor(options, log, registry, session), strict: false);
         session.Attach(host.World);
         log.Write(LogLevel.Info, $"Toddle Trek starting headless (seed {options.Seed}).");
-        SceneManager.LoadScene(options.Demo ? GameScenes.Demo : GameScenes.StartScene);
+        SceneManager.LoadScene(options.FirstScene);
         int frames = 0;
         while ((options.Frames is not { } limit || frames < limit) && !host.World.Application.QuitRequested)
         {
@@ -134,6 +168,6 @@ public static class GameLauncher
         }
         session.Shutdown();
         log.Write(LogLevel.Info, $"Stopped after {frames} frames.");
-        return 0;
+        return host.World.Application.QuitRequested ? host.World.Application.ExitCode : 0;
     }
 }

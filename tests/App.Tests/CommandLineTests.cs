@@ -13,6 +13,8 @@ public class CommandLineTests
         { new[] { "--frames", "0" }, "1 or more" },
         { new[] { "--data-dir" }, "--data-dir needs a folder" },
         { new[] { "--data-dir", "--headless" }, "--data-dir needs a folder" },
+        { new[] { "--data-dir", "   " }, "--data-dir needs a folder" },
+        { new[] { "--data-dir", "\t", "--reset-save" }, "--data-dir needs a folder" },
         { new[] { "--seed", "1.5" }, "--seed needs a whole number" },
         { new[] { "headless" }, "Unknown option 'headless'" },
     };

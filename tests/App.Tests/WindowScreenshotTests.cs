@@ -43,4 +43,23 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(colours.Count > 20, $"only {colours.Count} colours");
         Assert.NotEqual(png[640, 5], png[640, 715]);
     }
+
+    [Theory]
+    [InlineData("100000", "100000")]
+    [InlineData("1e12", "1e12")]
+    [InlineData("2000", "300")]
+    public void HugeWindowSizeInTheSettings_IsFittedToTheMonitor(string width, string height)
+    {
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), $$"""{ "window": { "width": {{width}}, "height": {{height}} } }""");
+        string shot = Path.Combine(_dir, "big.png");
+
+        (int exit, string output) = DemoProcess.RunUnderXvfb(AppCommand("--data-dir", data, "--no-vsync", "--screenshot", shot, "--at-frame", "5"));
+
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        PngImage png = PngImage.Load(shot);
+        Assert.InRange(png.Width, 320, 1280);
+        Assert.InRange(png.Height, 180, 720);
+    }
 }

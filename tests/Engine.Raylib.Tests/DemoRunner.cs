@@ -4,14 +4,15 @@ using Game.Content.Demo;
 
 namespace Engine.RaylibBackend.Tests;
 
-/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio --wipe SIZE --quit-after-clicks N --fullscreen</c>; prints each click of the play button.</summary>
+/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio --wipe SIZE --quit-after-clicks N --fullscreen --scene copies --no-instancing</c>; prints each click of the play button.</summary>
 public static class DemoRunner
 {
     public static int Main(string[] args)
     {
         string? shot = null;
         int atFrame = 30, width = 1280, height = 720, frames = 0;
-        bool vsync = true, audio = false, fullscreen = false;
+        bool vsync = true, audio = false, fullscreen = false, instancing = true;
+        string scene = "demo";
         float? wipe = null;
         int quitAfterClicks = 0;
         for (int i = 0; i < args.Length; i++)
@@ -24,6 +25,8 @@ public static class DemoRunner
                 case "--no-vsync": vsync = false; break;
                 case "--audio": audio = true; break;
                 case "--fullscreen": fullscreen = true; break;
+                case "--no-instancing": instancing = false; break;
+                case "--scene" when i + 1 < args.Length: scene = args[++i]; break;
                 case "--quit-after-clicks" when i + 1 < args.Length: quitAfterClicks = int.Parse(args[++i]); break;
                 case "--wipe" when i + 1 < args.Length: wipe = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--size" when i + 1 < args.Length:
@@ -34,8 +37,12 @@ public static class DemoRunner
             }
         }
         using var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
-        DemoScene.Build();
-        DemoUi.Build();
+        if (scene == "copies") CopiesScene.Build();
+        else
+        {
+            DemoScene.Build();
+            DemoUi.Build();
+        }
         int clicks = 0;
         DemoUi.PlayButton?.OnClick.AddListener(() =>
         {
@@ -54,6 +61,7 @@ public static class DemoRunner
             MaxFrames = frames,
             Audio = audio,
             Fullscreen = fullscreen,
+            Instancing = instancing,
         });
     }
 }

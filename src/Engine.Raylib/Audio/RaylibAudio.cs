@@ -12,6 +12,8 @@ namespace Engine.RaylibBackend.Audio;
 /// </summary>
 public sealed class RaylibAudio : WorldSystem, IDisposable
 {
+    public override int Order => SystemOrder.Backend;
+
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Sound> _playing = new();
     private readonly HashSet<long> _seen = new();

@@ -26,11 +26,19 @@ namespace Engine.RaylibBackend.Rendering;
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private readonly LitShader _shader;
+    private readonly LitShader _instancedShader;
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures;
     private readonly StaticBatches _batches = new();
-    private readonly List<(Renderer R, float Distance)> _transparent = new();
-    private readonly List<Renderer> _opaque = new();
+    private readonly InstanceBuffer _instances = new();
+    private readonly List<StaticChunk> _visibleChunks = new();
+    private readonly List<RenderCulling.Visible> _visible = new();
+    private readonly List<(MeshRenderer R, EMesh Mesh, float Distance)> _transparent = new();
+    private readonly List<OpaqueItem> _opaque = new();
+    private readonly Dictionary<SurfaceKey, int> _surfaceIds = new();
+    private readonly List<Light> _suns = new();
+    private readonly List<LightSelection.WeightedLight> _lamps = new();
+    private readonly EMaterial _shadowMaterial = new("BlobShadow") { Unlit = true, RenderQueue = RenderQueue.Transparent };
     private readonly EMesh _shadowQuad = MeshPrimitives.Plane();
     private readonly Engine.Rendering.Texture2D _shadowTexture = BlobTexture(64);
     private readonly RlTexture _white;
@@ -41,7 +49,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         Text = text;
         _shader = new LitShader();
+        _instancedShader = new LitShader(instanced: true);
         _textures = new GpuTextures();
+        _shadowMaterial.MainTexture = _shadowTexture;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -52,8 +62,25 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Drawn after the cameras and screen filters (the UI).</summary>
     public Action<World>? Overlay { get; set; }
 
-    /// <summary>Mesh draw calls in the last frame (batches count one per part).</summary>
+    /// <summary>Mesh draw calls in the last frame (batches count one per part, an instanced call counts one).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Copies of one mesh with the same surface (materials may differ in colour only) go in one instanced call;
+    /// off draws each alone, the same picture (tests compare the two).
+    /// </summary>
+    public bool Instancing { get => _instancing && _instancedShader.CanDrawInstanced; set => _instancing = value; }
+
+    private bool _instancing = true;
+
+    /// <summary>A surface that instanced copies share: everything of the material but its colour, and the mesh.</summary>
+    private readonly record struct SurfaceKey(EMesh Mesh, Texture? Texture, Color Emission, Engine.Mathematics.Vector2 Scale,
+        Engine.Mathematics.Vector2 Offset, bool Unlit, bool DoubleSided, bool Mirrored);
+
+    // raylib's cull-face modes
+    private const int CullFront = 0, CullBack = 1;
+
+    private readonly record struct OpaqueItem(MeshRenderer Renderer, EMesh Mesh, int Queue, int Order, int Surface);
 
     internal GpuTextures Textures => _textures;
 
@@ -61,6 +88,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         RenderRegistry registry = RenderRegistry.Of(world);
         DrawCalls = 0;
+        _instances.BeginFrame();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Camera[] cameras = Camera.Sorted(registry.All<Camera>());
 
@@ -123,8 +151,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, cam.NearClipPlane, cam.FarClipPlane)
             : Raymath.MatrixPerspective(cam.FieldOfView * Mathf.Deg2Rad, aspect, cam.NearClipPlane, cam.FarClipPlane));
 
-        SetLights(registry, pos);
-        DrawScene(registry, cam, pos);
+        var frustum = ViewFrustum.Of(cam, aspect);
+        SetLights(registry, frustum);
+        System.Numerics.Matrix4x4 viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        DrawScene(registry, cam, frustum, viewProjection);
         DrawParticles(registry, cam, rc);
         DrawBillboards(registry, cam, rc);
         Raylib.EndMode3D();
@@ -133,7 +163,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (cam.TargetTexture is null) DrawLabels(registry, cam, targetH); // names stay out of previews
     }
 
-    private void SetLights(RenderRegistry registry, Vector3 viewPos)
+    private void SetLights(RenderRegistry registry, in ViewFrustum frustum)
     {
         RenderSettings s = registry.Settings;
         Span<NVector3> sd = stackalloc NVector3[LitShader.MaxDirectionalLights];
@@ -141,66 +171,92 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Span<NVector3> pp = stackalloc NVector3[LitShader.MaxPointLights];
         Span<NVector3> pc = stackalloc NVector3[LitShader.MaxPointLights];
         Span<float> pr = stackalloc float[LitShader.MaxPointLights];
-        int suns = 0, points = 0;
-        foreach (Light l in registry.All<Light>())
+        IReadOnlyList<Light> lights = registry.All<Light>();
+        LightSelection.ChooseDirectional(lights, LitShader.MaxDirectionalLights, _suns);
+        LightSelection.ChoosePoint(lights, frustum, LitShader.MaxPointLights, _lamps);
+        for (int i = 0; i < _suns.Count; i++)
         {
-            var c = new NVector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
-            if (l.Type == LightType.Directional && suns < LitShader.MaxDirectionalLights)
-            {
-                sd[suns] = NVector3.Normalize(RaylibSpace.ToRaylib(l.Direction));
-                sc[suns] = c;
-                suns++;
-            }
-            else if (l.Type == LightType.Point && points < LitShader.MaxPointLights)
-            {
-                pp[points] = RaylibSpace.ToRaylib(l.Transform.Position);
-                pc[points] = c;
-                pr[points] = MathF.Max(0.01f, l.Range);
-                points++;
-            }
+            Light l = _suns[i];
+            sd[i] = NVector3.Normalize(RaylibSpace.ToRaylib(l.Direction));
+            sc[i] = new NVector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
         }
-        _shader.SetScene(sd[..suns], sc[..suns], new NVector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B), RaylibSpace.ToRaylib(viewPos),
-            pp[..points], pc[..points], pr[..points], s.Fog, s.FogStart, s.FogEnd, new NVector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
+        for (int i = 0; i < _lamps.Count; i++)
+        {
+            (Light l, float weight) = _lamps[i];
+            pp[i] = RaylibSpace.ToRaylib(l.Transform.Position);
+            pc[i] = new NVector3(l.Color.R, l.Color.G, l.Color.B) * (l.Intensity * weight);
+            pr[i] = MathF.Max(0.01f, l.Range);
+        }
+        var ambient = new NVector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B);
+        var fogColor = new NVector3(s.FogColor.R, s.FogColor.G, s.FogColor.B);
+        NVector3 eye = RaylibSpace.ToRaylib(frustum.Eye);
+        _shader.SetScene(sd[.._suns.Count], sc[.._suns.Count], ambient, eye, pp[.._lamps.Count], pc[.._lamps.Count], pr[.._lamps.Count],
+            s.Fog, s.FogStart, s.FogEnd, fogColor);
+        _instancedShader.SetScene(sd[.._suns.Count], sc[.._suns.Count], ambient, eye, pp[.._lamps.Count], pc[.._lamps.Count], pr[.._lamps.Count],
+            s.Fog, s.FogStart, s.FogEnd, fogColor);
     }
 
-    private void DrawScene(RenderRegistry registry, Camera cam, Vector3 camPos)
+    private void DrawScene(RenderRegistry registry, Camera cam, in ViewFrustum frustum, System.Numerics.Matrix4x4 viewProjection)
     {
         IReadOnlyList<Renderer> all = registry.All<Renderer>();
         var identity = RaylibSpace.ToRaylibModel(Matrix4x4.Identity);
-        foreach (StaticBatches.Batch batch in _batches.Update(all))
+        _visibleChunks.Clear();
+        RenderCulling.CollectVisible(_batches.Update(all), cam, frustum, _visibleChunks);
+        // nearest first: the depth test then rejects most of what lies behind before it is shaded
+        Vector3 eye = frustum.Eye;
+        _visibleChunks.Sort((a, b) => (a.Bounds.ClosestPoint(eye) - eye).SqrMagnitude.CompareTo((b.Bounds.ClosestPoint(eye) - eye).SqrMagnitude));
+        EMaterial? bound = null;
+        foreach (StaticChunk chunk in _visibleChunks)
         {
-            if (!cam.DrawsLayer(batch.Layer)) continue;
-            Bind(batch.Material);
+            StaticBatches.Batch batch = _batches.Get(chunk);
             for (int i = 0; i < batch.Parts.Count; i++)
             {
-                if (!cam.CanSee(batch.PartBounds[i])) continue;
+                if (batch.Parts.Count > 1 && !frustum.Intersects(batch.PartBounds[i])) continue;
+                if (!ReferenceEquals(bound, chunk.Material)) Bind(bound = chunk.Material);
                 Raylib.DrawMesh(batch.Parts[i], _material, identity);
                 DrawCalls++;
             }
         }
 
+        _visible.Clear();
+        RenderCulling.CollectVisible(all, cam, frustum, _visible);
         _opaque.Clear();
         _transparent.Clear();
-        foreach (Renderer r in all)
+        _surfaceIds.Clear();
+        foreach ((MeshRenderer r, EMesh mesh, _) in _visible)
         {
-            if (StaticBatches.Qualifies(r) || r is not MeshRenderer { Mesh: not null } mr || mr.SharedMaterial is null) continue;
-            if (!cam.DrawsLayer(r.GameObject.Layer)) continue;
-            Bounds b = r.Bounds;
-            if (!cam.CanSee(b)) continue;
-            float d2 = (b.Center - camPos).SqrMagnitude;
-            if (mr.SharedMaterial.IsTransparent) _transparent.Add((r, d2));
-            else _opaque.Add(r);
+            EMaterial m = r.SharedMaterial!;
+            if (m.IsTransparent) _transparent.Add((r, mesh, (r.Bounds.Center - frustum.Eye).SqrMagnitude));
+            else _opaque.Add(new OpaqueItem(r, mesh, m.RenderQueue, r.SortingOrder, SurfaceOf(r, mesh, m)));
         }
         _opaque.Sort(static (a, b) =>
         {
-            int q = a.SharedMaterial!.RenderQueue.CompareTo(b.SharedMaterial!.RenderQueue);
+            int q = a.Queue.CompareTo(b.Queue);
             if (q != 0) return q;
-            int o = a.SortingOrder.CompareTo(b.SortingOrder);
-            return o != 0 ? o : a.SharedMaterial.Id.CompareTo(b.SharedMaterial.Id);
+            int o = a.Order.CompareTo(b.Order);
+            return o != 0 ? o : a.Surface.CompareTo(b.Surface);
         });
-        foreach (Renderer r in _opaque) DrawRenderer((MeshRenderer)r);
+        for (int start = 0; start < _opaque.Count;)
+        {
+            int end = start + 1;
+            while (end < _opaque.Count && _opaque[end].Surface == _opaque[start].Surface && _opaque[end].Queue == _opaque[start].Queue
+                && _opaque[end].Order == _opaque[start].Order) end++;
+            if (Instancing && end - start > 1)
+            {
+                for (int i = start; i < end; i++)
+                {
+                    MeshRenderer r = _opaque[i].Renderer;
+                    _instances.Add(r.Transform.LocalToWorldMatrix, r.SharedMaterial!.Color);
+                }
+                MeshRenderer first = _opaque[start].Renderer;
+                DrawInstanced(_meshes.Get(_opaque[start].Mesh), first.SharedMaterial!, viewProjection, IsMirrored(first.Transform.LocalToWorldMatrix));
+            }
+            else
+                for (int i = start; i < end; i++) DrawRenderer(_opaque[i].Renderer, _opaque[i].Mesh);
+            start = end;
+        }
 
-        DrawShadows(registry);
+        DrawShadows(registry, frustum, viewProjection);
 
         _transparent.Sort(static (a, b) =>
         {
@@ -211,35 +267,75 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         });
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (r, _) in _transparent) DrawRenderer((MeshRenderer)r);
+        foreach ((MeshRenderer r, EMesh mesh, _) in _transparent) DrawRenderer(r, mesh);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private int SurfaceOf(MeshRenderer r, EMesh mesh, EMaterial m)
     {
-        EMaterial m = r.SharedMaterial!;
-        Bind(m);
-        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_meshes.Get(r.Mesh!), _material, RaylibSpace.ToRaylibModel(r.Transform.LocalToWorldMatrix));
-        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        var key = new SurfaceKey(mesh, m.MainTexture, m.EmissionColor, m.MainTextureScale, m.MainTextureOffset, m.Unlit, m.DoubleSided,
+            IsMirrored(r.Transform.LocalToWorldMatrix));
+        if (!_surfaceIds.TryGetValue(key, out int id)) _surfaceIds[key] = id = _surfaceIds.Count;
+        return id;
+    }
+
+    /// <summary>Draws the collected copies of a mesh with the surface of <paramref name="m"/> (its colour comes per copy).</summary>
+    private void DrawInstanced(RlMesh mesh, EMaterial m, System.Numerics.Matrix4x4 viewProjection, bool mirrored = false)
+    {
+        Engine.Mathematics.Vector2 scale = m.MainTextureScale, offset = m.MainTextureOffset;
+        Color e = m.EmissionColor;
+        _instancedShader.SetSurface(new NVector3(e.R, e.G, e.B), m.Unlit, new NVector4(scale.X, scale.Y, offset.X, offset.Y), mirrored);
+        _instancedShader.BeginInstanced(viewProjection, (_textures.Get(m.MainTexture) ?? _white).Id);
+        BeginFaces(m, mirrored);
+        _instances.Draw(mesh, _instancedShader);
+        EndFaces(m, mirrored);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
         DrawCalls++;
     }
 
-    private unsafe void Bind(EMaterial m)
+    private void DrawRenderer(MeshRenderer r, EMesh mesh)
+    {
+        EMaterial m = r.SharedMaterial!;
+        Matrix4x4 model = r.Transform.LocalToWorldMatrix;
+        bool mirrored = IsMirrored(model);
+        Bind(m, mirrored);
+        BeginFaces(m, mirrored);
+        Raylib.DrawMesh(_meshes.Get(mesh), _material, RaylibSpace.ToRaylibModel(model));
+        EndFaces(m, mirrored);
+        DrawCalls++;
+    }
+
+    /// <summary>A negative scale turns a model inside out: its outside faces wind the other way round on screen.</summary>
+    private static bool IsMirrored(in Matrix4x4 m)
+        => m.M00 * (m.M11 * m.M22 - m.M12 * m.M21) - m.M01 * (m.M10 * m.M22 - m.M12 * m.M20) + m.M02 * (m.M10 * m.M21 - m.M11 * m.M20) < 0f;
+
+    private static void BeginFaces(EMaterial m, bool mirrored)
+    {
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void EndFaces(EMaterial m, bool mirrored)
+    {
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(CullBack);
+    }
+
+    private unsafe void Bind(EMaterial m, bool mirrored = false)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.MainTexture) ?? _white;
         Engine.Mathematics.Vector2 scale = m.MainTextureScale, offset = m.MainTextureOffset;
         Color e = m.EmissionColor;
-        _shader.SetSurface(new NVector3(e.R, e.G, e.B), m.Unlit, new NVector4(scale.X, scale.Y, offset.X, offset.Y));
+        _shader.SetSurface(new NVector3(e.R, e.G, e.B), m.Unlit, new NVector4(scale.X, scale.Y, offset.X, offset.Y), mirrored);
     }
 
-    private void DrawShadows(RenderRegistry registry)
+    private void DrawShadows(RenderRegistry registry, in ViewFrustum frustum, System.Numerics.Matrix4x4 viewProjection)
     {
         IReadOnlyList<BlobShadow> shadows = registry.All<BlobShadow>();
         if (shadows.Count == 0) return;
-        var mat = new EMaterial("BlobShadow") { Unlit = true, MainTexture = _shadowTexture, RenderQueue = RenderQueue.Transparent };
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         RlMesh quad = _meshes.Get(_shadowQuad);
@@ -249,12 +345,22 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             float height = s.Transform.Position.Y - ground.Y;
             // the blob fades and shrinks a little as the character rises
             float fade = Mathf.Clamp01(1f - height / s.MaxDistance);
-            mat.Color = new Color(0, 0, 0, s.Opacity * fade);
-            Bind(mat);
             float size = s.Radius * 2f * Mathf.Lerp(0.6f, 1f, fade);
-            Matrix4x4 model = Matrix4x4.TRS(ground + new Vector3(0, 0.02f, 0), Quaternion.Identity, new Vector3(size, 1, size));
+            var at = ground + new Vector3(0, 0.02f, 0);
+            var box = new Bounds(at, new Vector3(size, 0.01f, size));
+            if (!RenderCulling.IsVisible(box, s.MaxDrawDistance, frustum, out _)) continue;
+            Matrix4x4 model = Matrix4x4.TRS(at, Quaternion.Identity, new Vector3(size, 1, size));
+            var color = new Color(0, 0, 0, s.Opacity * fade);
+            if (Instancing) { _instances.Add(model, color); continue; }
+            _shadowMaterial.Color = color;
+            Bind(_shadowMaterial);
             Raylib.DrawMesh(quad, _material, RaylibSpace.ToRaylibModel(model));
             DrawCalls++;
+        }
+        if (Instancing && _instances.Count > 0)
+        {
+            _shadowMaterial.Color = Color.White;
+            DrawInstanced(quad, _shadowMaterial, viewProjection);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -321,18 +427,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>A soft round spot, dark in the middle, for blob shadows.</summary>
     internal static Engine.Rendering.Texture2D BlobTexture(int size)
     {
-        var t = new Engine.Rendering.Texture2D(size, size) { Repeat = false };
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                // solid core, soft rim
-                float a = Mathf.Clamp01((1f - d) / 0.6f);
-                t.SetPixel(x, y, new Color(1, 1, 1, a * a * (3f - 2f * a)));
-            }
-        t.Apply();
-        return t;
+        return Engine.UI.SpriteFactory.Paint(size, size, (px, py) =>
+        {
+            float dx = px / size * 2f - 1f, dy = py / size * 2f - 1f;
+            float d = MathF.Sqrt(dx * dx + dy * dy);
+            // solid core, soft rim
+            float a = Mathf.Clamp01((1f - d) / 0.6f);
+            return a * a * (3f - 2f * a);
+        });
     }
 
     public void Dispose()
@@ -340,8 +442,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_disposed) return;
         _disposed = true;
         _batches.Dispose();
+        _instances.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 }

@@ -31,6 +31,6 @@ public static class Screenshot
         }
     }
 
-    public static string TimestampedPath(string folder)
-        => Path.Combine(folder, "screenshots", $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    public static string TimestampedPath(string folder, DateTimeOffset at)
+        => Path.Combine(folder, "screenshots", $"screenshot-{at.LocalDateTime:yyyyMMdd-HHmmss-fff}.png");
 }

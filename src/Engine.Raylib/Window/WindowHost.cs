@@ -5,6 +5,7 @@ using Engine.RaylibBackend.Input;
 using Engine.RaylibBackend.Rendering;
 using Engine.RaylibBackend.UI;
 using Engine.Runtime;
+using Engine.Timing;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend.Window;
@@ -20,13 +21,25 @@ public static class WindowHost
     public const int ExitNoDisplay = 2;
     public const int ExitScreenshotFailed = 3;
 
-    // a stall (debugger, window drag) must not turn into a huge simulated step
-    private const float MaxFrameDelta = 0.25f;
-
     /// <summary>Whether a window can be opened here (a display is reachable).</summary>
     public static bool CanOpenDisplay() => DisplayProbe.CanOpen(out _);
 
     public static bool CanOpenDisplay(out string reason) => DisplayProbe.CanOpen(out reason);
+
+    // Only now can raylib name the monitor; a window larger than it is shrunk and centred.
+    private static void FitToMonitor(int requestedWidth, int requestedHeight, int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        (int fitWidth, int fitHeight) = WindowSize.Fit(requestedWidth, requestedHeight, monitorWidth, monitorHeight);
+        if (fitWidth == width && fitHeight == height) return;
+        Raylib.SetWindowSize(fitWidth, fitHeight);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            System.Numerics.Vector2 origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (monitorWidth - fitWidth) / 2, (int)origin.Y + (monitorHeight - fitHeight) / 2);
+        }
+    }
 
     /// <summary>Opens the window, runs until it is closed or the game quits, and returns the process exit code.</summary>
     public static int Run(World world, WindowOptions options)
@@ -42,12 +55,14 @@ public static class WindowHost
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        (int initialWidth, int initialHeight) = WindowSize.Fit(options.Width, options.Height, 0, 0);
+        Raylib.InitWindow(initialWidth, initialHeight, options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Cannot open a window: the window or its OpenGL 3.3 context could not be created (see the messages above; Mesa's libgl1-mesa-dri gives software OpenGL). Use --headless to run without one.");
             return ExitNoDisplay;
         }
+        FitToMonitor(options.Width, options.Height, initialWidth, initialHeight);
 
         Raylib.SetExitKey(KeyboardKey.Null); // Esc opens the game's pause menu
         Raylib.SetWindowMinSize(320, 180);
@@ -58,7 +73,7 @@ public static class WindowHost
         int exit = ExitOk;
         world.MakeCurrent();
         var text = new TextDrawer(options.FontPath ?? TextDrawer.FindDefaultFont());
-        var renderer = new RaylibRenderer(text);
+        var renderer = new RaylibRenderer(text) { Instancing = options.Instancing };
         var audio = new RaylibAudio(options.Audio);
         var ui = new UiPainter(text, renderer);
         Engine.UI.UiSystem.Of(world).TextMeasurer = (s, size) => text.Measure(s, size).X;
@@ -69,15 +84,14 @@ public static class WindowHost
 
         bool focused = true, minimized = false;
         int frame = 0;
-        double last = Raylib.GetTime();
+        // Frames are measured with the world's clock; a stall is capped by the world's time (the one catch-up cap).
+        var timer = new FrameTimer(world.Clock);
         try
         {
             while (!Raylib.WindowShouldClose() && !world.Application.QuitRequested)
             {
                 frame++;
-                double now = Raylib.GetTime();
-                float dt = frame == 1 ? 1f / 60f : (float)Math.Clamp(now - last, 0.0, MaxFrameDelta);
-                last = now;
+                float dt = timer.NextDelta();
 
                 world.Screen.Width = Raylib.GetScreenWidth();
                 world.Screen.Height = Raylib.GetScreenHeight();
@@ -93,7 +107,7 @@ public static class WindowHost
                 world.Step(dt);
                 if (Raylib.IsKeyPressed(KeyboardKey.F12) && options.DataFolder is { } folder)
                 {
-                    string path = Screenshot.TimestampedPath(folder);
+                    string path = Screenshot.TimestampedPath(folder, world.Clock.Now);
                     if (Screenshot.Save(path)) Debug.Log($"Screenshot saved to {path}");
                 }
                 bool captureAndExit = options.ScreenshotFile is not null && frame >= Math.Max(1, options.ScreenshotFrame);
@@ -116,6 +130,8 @@ public static class WindowHost
             audio.Dispose();
             Raylib.CloseWindow();
         }
+        // The game's own quit code counts unless the host already failed on its own account.
+        if (exit == ExitOk && world.Application.QuitRequested) exit = world.Application.ExitCode;
         return exit;
     }
 

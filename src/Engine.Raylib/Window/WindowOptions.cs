@@ -27,6 +27,9 @@ public sealed record WindowOptions
     /// <summary>Stop after this many frames (0 = run until closed); tools and benchmarks use it.</summary>
     public int MaxFrames { get; init; }
 
+    /// <summary>Draw copies of a mesh in one instanced call (off: one call each, the same picture; tests compare them).</summary>
+    public bool Instancing { get; init; } = true;
+
     /// <summary>Called once per frame after the world's step with the frame's real duration (benchmarks).</summary>
     public Action<float>? AfterFrame { get; init; }
 }

@@ -5,6 +5,8 @@ namespace Engine.Animation;
 /// <summary>Steps every enabled animator once per frame, after Update and before LateUpdate.</summary>
 public sealed class AnimationSystem : WorldSystem
 {
+    public override int Order => SystemOrder.Animation;
+
     private readonly List<Animator> _animators = new();
 
     private AnimationSystem() { }

@@ -11,6 +11,8 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : WorldSystem
 {
+    public override int Order => SystemOrder.Audio;
+
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioVoice> _voices = new();
     private float _master = 1f;

@@ -11,6 +11,7 @@ public sealed class DebugLog
     private readonly List<ILogSink> _sinks = new();
     private readonly Queue<LogEntry> _recent = new();
     private readonly object _gate = new();
+    private readonly HashSet<ILogSink> _failedSinks = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The process-wide log, used when no world is active on the calling thread.</summary>
     public static DebugLog Global { get; } = new();
@@ -31,6 +32,21 @@ public sealed class DebugLog
         lock (_gate) _sinks.Add(sink);
     }
 
+    /// <summary>
+    /// Adds a sink and hands it the lines already written (as many as <see cref="Recent"/> keeps), so a log
+    /// file opened after start-up still holds what start-up reported.
+    /// </summary>
+    public void AddSinkWithBacklog(ILogSink sink)
+    {
+        LogEntry[] backlog;
+        lock (_gate)
+        {
+            backlog = _recent.ToArray();
+            _sinks.Add(sink);
+        }
+        foreach (LogEntry entry in backlog) WriteTo(sink, entry.Level, entry.Message);
+    }
+
     public void RemoveSink(ILogSink sink)
     {
         lock (_gate) _sinks.Remove(sink);
@@ -39,6 +55,7 @@ public sealed class DebugLog
     public void Write(LogLevel level, string message)
     {
         if (!Enabled) return;
+        message ??= "";
         // One message is one line: embedded newlines would split an entry in the file.
         string line = message.Replace("\r\n", " | ").Replace('\n', ' ').Replace('\r', ' ');
         ILogSink[] sinks;
@@ -48,7 +65,32 @@ public sealed class DebugLog
             while (_recent.Count > RecentCapacity) _recent.Dequeue();
             sinks = _sinks.ToArray();
         }
-        foreach (ILogSink sink in sinks) sink.Write(level, line);
+        foreach (ILogSink sink in sinks) WriteTo(sink, level, line);
+    }
+
+    // Logging must never stop the game: errors are reported through the log, so a sink that throws would
+    // turn every reported error into a crash. A failing sink loses its line; the console hears of it once.
+    private void WriteTo(ILogSink sink, LogLevel level, string line)
+    {
+        try
+        {
+            sink.Write(level, line);
+        }
+        catch (Exception e)
+        {
+            lock (_gate)
+            {
+                if (!_failedSinks.Add(sink)) return;
+            }
+            try
+            {
+                Console.Error.WriteLine($"A log sink ({sink.GetType().Name}) failed ({e.Message}); its lines are dropped.");
+            }
+            catch (Exception)
+            {
+                // The console is gone too.
+            }
+        }
     }
 
     public IReadOnlyList<LogEntry> Recent

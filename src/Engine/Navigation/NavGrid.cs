@@ -4,8 +4,8 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// A baked walkable grid: per cell, the heights of the surfaces an agent can stand on, linked to the
-/// neighbouring cells' surfaces it can walk to. Paths are A* over those links, straightened where the
-/// straight line stays on the grid.
+/// neighbouring cells' surfaces it can walk to. The pathfinder searches it, together with the other
+/// areas' grids and the off-mesh links between them; this grid answers where the ground is.
 /// </summary>
 public sealed class NavGrid
 {
@@ -17,10 +17,11 @@ public sealed class NavGrid
     private readonly int[] _component;       // node -> connected region
     private readonly float _climb;
 
-    internal NavGrid(float originX, float originZ, float cell, int width, int depth, List<float>[] surfaces, float climb)
+    internal NavGrid(Bounds area, float cell, int width, int depth, List<float>?[] surfaces, float climb)
     {
-        _originX = originX;
-        _originZ = originZ;
+        Bounds = area;
+        _originX = area.Min.X;
+        _originZ = area.Min.Z;
         _cell = cell;
         _width = width;
         _depth = depth;
@@ -41,10 +42,20 @@ public sealed class NavGrid
         LabelComponents();
     }
 
+    /// <summary>The box that was baked.</summary>
+    public Bounds Bounds { get; }
     public float CellSize => _cell;
     public int NodeCount => _height.Length;
+    internal int Width => _width;
+    internal int Depth => _depth;
+    internal int ComponentCount { get; private set; }
+    internal int SurfaceCount(int cell) => _cellFirst[cell + 1] - _cellFirst[cell];
+    internal float Height(int node) => _height[node];
+    internal float Climb => _climb;
+    internal int ComponentOf(int node) => _component[node];
 
-    private int CellOf(int ix, int iz) => iz * _width + ix;
+    internal int CellOf(int ix, int iz) => iz * _width + ix;
+    internal int CellOfNode(int node) => _nodeCell[node];
 
     private bool CellIndex(float x, float z, out int ix, out int iz)
     {
@@ -53,7 +64,7 @@ public sealed class NavGrid
         return ix >= 0 && iz >= 0 && ix < _width && iz < _depth;
     }
 
-    private Vector3 NodePosition(int node)
+    internal Vector3 NodePosition(int node)
     {
         int c = _nodeCell[node];
         int ix = c % _width, iz = c / _width;
@@ -61,7 +72,7 @@ public sealed class NavGrid
     }
 
     /// <summary>The node in the point's cell whose surface is nearest the point's height (within reach), or -1.</summary>
-    private int NodeAt(Vector3 p, float reach)
+    internal int NodeAt(Vector3 p, float reach)
     {
         if (!CellIndex(p.X, p.Z, out int ix, out int iz)) return -1;
         int c = CellOf(ix, iz);
@@ -75,7 +86,7 @@ public sealed class NavGrid
         return best;
     }
 
-    private void Neighbours(int node, List<int> into)
+    internal void Neighbours(int node, List<int> into)
     {
         into.Clear();
         int c = _nodeCell[node];
@@ -121,12 +132,17 @@ public sealed class NavGrid
             }
             label++;
         }
+        ComponentCount = label;
     }
 
     /// <summary>The nearest grid point within the distance of a point, searching outwards ring by ring.</summary>
-    public bool SamplePosition(Vector3 point, out Vector3 onGrid, float maxDistance) => Nearest(point, maxDistance, -1, out onGrid) >= 0;
+    public bool SamplePosition(Vector3 point, out Vector3 onGrid, float maxDistance) => Nearest(point, maxDistance, null, 0, out onGrid, out _) >= 0;
 
-    private int Nearest(Vector3 point, float maxDistance, int component, out Vector3 onGrid)
+    /// <summary>
+    /// The nearest node within the distance, among nodes whose component (plus the offset) is marked in
+    /// <paramref name="allowed"/> when that is given; -1 when none.
+    /// </summary>
+    internal int Nearest(Vector3 point, float maxDistance, bool[]? allowed, int componentOffset, out Vector3 onGrid, out float squaredDistance)
     {
         onGrid = point;
         int best = -1;
@@ -137,7 +153,7 @@ public sealed class NavGrid
             // A wide search: scanning every node is cheaper than growing rings.
             for (int n = 0; n < _height.Length; n++)
             {
-                if (component >= 0 && _component[n] != component) continue;
+                if (allowed is not null && !allowed[componentOffset + _component[n]]) continue;
                 float d = (NodePosition(n) - point).SqrMagnitude;
                 if (d < bestD) { bestD = d; best = n; }
             }
@@ -160,7 +176,7 @@ public sealed class NavGrid
                         int c = CellOf(ix, iz);
                         for (int n = _cellFirst[c]; n < _cellFirst[c + 1]; n++)
                         {
-                            if (component >= 0 && _component[n] != component) continue;
+                            if (allowed is not null && !allowed[componentOffset + _component[n]]) continue;
                             float d = (NodePosition(n) - point).SqrMagnitude;
                             if (d < bestD || (d == bestD && n < best)) { bestD = d; best = n; }
                         }
@@ -169,6 +185,7 @@ public sealed class NavGrid
             }
         }
         if (best >= 0) onGrid = NodePosition(best);
+        squaredDistance = bestD;
         return best;
     }
 
@@ -181,57 +198,22 @@ public sealed class NavGrid
     }
 
     /// <summary>
-    /// Finds a path; a destination that is off the grid or cut off from the start ends the path at the
-    /// nearest point the start can reach.
+    /// Finds a path over this grid alone; a destination that is off the grid or cut off from the start ends
+    /// the path at the nearest point the start can reach.
     /// </summary>
     public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
     {
-        int start = NodeAt(from, _climb + 0.5f);
-        if (start < 0) start = Nearest(from, _cell * 3f, -1, out _);
-        if (start < 0) { path.ClearCorners(); return false; }
-        Vector3 startPoint = new(from.X, _height[start], from.Z);
-        if (NodeAt(from, _climb + 0.5f) < 0) startPoint = NodePosition(start);
-
-        int goal = NodeAt(to, _climb + 0.5f);
-        bool complete = goal >= 0 && _component[goal] == _component[start];
-        Vector3 goalPoint = complete ? new Vector3(to.X, _height[goal], to.Z) : Vector3.Zero;
-        if (!complete)
-        {
-            goal = Nearest(to, 10f, _component[start], out goalPoint);
-            if (goal < 0) goal = Nearest(to, float.MaxValue / 4f, _component[start], out goalPoint);
-            if (goal < 0) { path.ClearCorners(); return false; }
-        }
-
-        List<int>? nodes = AStar(start, goal);
-        if (nodes is null) { path.ClearCorners(); return false; }
-        var corners = new List<Vector3> { startPoint };
-        int anchor = 0;
-        Vector3 anchorPoint = startPoint;
-        while (anchor < nodes.Count - 1)
-        {
-            // Reach as far along the cell path as a straight line stays on the grid.
-            // A few misses in a row end the search; one blocked cell does not hide the open stretch after it.
-            int far = anchor + 1, misses = 0;
-            for (int j = anchor + 2; j < nodes.Count && misses < 12; j++)
-            {
-                Vector3 target = j == nodes.Count - 1 ? goalPoint : NodePosition(nodes[j]);
-                if (StraightWalkable(anchorPoint, target)) { far = j; misses = 0; }
-                else misses++;
-            }
-            anchor = far;
-            anchorPoint = anchor == nodes.Count - 1 ? goalPoint : NodePosition(nodes[anchor]);
-            corners.Add(anchorPoint);
-        }
-        if (corners.Count == 1) corners.Add(goalPoint);
-        path.Set(corners, complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial);
-        return true;
+        _alone ??= new NavPathfinder(new[] { this }, Array.Empty<NavMeshLink>());
+        return _alone.CalculatePath(from, to, path);
     }
+
+    private NavPathfinder? _alone;
 
     /// <summary>
     /// Does the straight line stay on walkable cells at connected heights? The bake already keeps an
     /// agent's radius off obstacles, so the cells on the line are all that need checking.
     /// </summary>
-    private bool StraightWalkable(Vector3 a, Vector3 b)
+    internal bool StraightWalkable(Vector3 a, Vector3 b)
     {
         float length = new Vector3(b.X - a.X, 0, b.Z - a.Z).Magnitude;
         int samples = Math.Max(1, (int)MathF.Ceiling(length / (_cell * 0.25f)));
@@ -245,56 +227,5 @@ public sealed class NavGrid
             y = _height[n];
         }
         return true;
-    }
-
-    // Leaning on the distance to the goal a little finds paths far quicker; they stay within a few per cent of the shortest.
-    private const float HeuristicWeight = 1.2f;
-
-    // Search scratch, reused between searches; a stamp per node says whether its entries are this search's.
-    private float[]? _cost;
-    private int[]? _came;
-    private int[]? _stamp;
-    private int _search;
-    private readonly PriorityQueue<int, float> _open = new();
-    private readonly List<int> _next = new();
-
-    private List<int>? AStar(int start, int goal)
-    {
-        int count = _height.Length;
-        _cost ??= new float[count];
-        _came ??= new int[count];
-        _stamp ??= new int[count];
-        if (++_search == int.MaxValue) { Array.Clear(_stamp); _search = 1; }
-        _open.Clear();
-        Vector3 goalPos = NodePosition(goal);
-        _stamp[start] = _search;
-        _cost[start] = 0f;
-        _came[start] = -1;
-        _open.Enqueue(start, 0f);
-        while (_open.TryDequeue(out int n, out float priority))
-        {
-            if (n == goal)
-            {
-                var result = new List<int>();
-                for (int k = n; k >= 0; k = _came[k]) result.Add(k);
-                result.Reverse();
-                return result;
-            }
-            float g = _cost[n];
-            Vector3 pn = NodePosition(n);
-            if (priority > g + HeuristicWeight * Vector3.Distance(pn, goalPos) + 1e-4f) continue; // an outdated queue entry
-            Neighbours(n, _next);
-            foreach (int m in _next)
-            {
-                Vector3 pm = NodePosition(m);
-                float ng = g + Vector3.Distance(pn, pm);
-                if (_stamp[m] == _search && _cost[m] <= ng) continue;
-                _stamp[m] = _search;
-                _cost[m] = ng;
-                _came[m] = n;
-                _open.Enqueue(m, ng + HeuristicWeight * Vector3.Distance(pm, goalPos));
-            }
-        }
-        return null;
     }
 }

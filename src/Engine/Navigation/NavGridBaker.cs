@@ -5,13 +5,19 @@ using Jitter2.Collision.Shapes;
 namespace Engine.Navigation;
 
 /// <summary>
-/// Bakes a walkable grid from the colliders in the world: a ray down each cell finds the surfaces on the
+/// Bakes a walkable grid from the colliders in the world: a line down each cell finds the surfaces on the
 /// walkable layers that are flat enough, and a surface counts when an agent-sized column above it is free.
+/// The shapes are filed by footprint first, so a cell only looks at the shapes around it.
 /// </summary>
 internal static class NavGridBaker
 {
+    // Surfaces closer than this on one line are one surface (a floor and a tile laid on it).
+    private const float SameSurface = 0.05f;
+
     public static NavGrid Bake(PhysicsSystem physics, NavMeshBuildSettings s)
     {
+        // New colliders take their pose once here, not once per probe.
+        physics.SyncFreshBodies();
         Bounds area = s.Area ?? WalkableBounds(physics, s.WalkableLayers);
         float cell = MathF.Max(0.05f, s.CellSize);
         int width = Math.Max(1, (int)MathF.Ceiling(area.Size.X / cell));
@@ -27,39 +33,51 @@ internal static class NavGridBaker
         float cosSlope = MathF.Cos(Mathf.Clamp(s.MaxSlope, 0f, 89f) * Mathf.Deg2Rad);
         float radius = MathF.Max(0.01f, s.AgentRadius);
         float top = area.Max.Y + s.AgentHeight + 1f;
-        float rayLength = top - area.Min.Y + 1f;
-        var surfaces = new List<float>[width * depth];
-        var hits = new List<RaycastHit>();
+        float bottom = area.Min.Y - 1f;
         var column = new Column(radius, s);
+        var index = new NavSolidIndex(physics, area, radius + 0.01f, bottom, top + s.AgentHeight, s.WalkableLayers);
+        var surfaces = new List<float>[width * depth];
+        var tops = new List<(float Y, float NormalY, bool Walkable)>();
 
         for (int iz = 0; iz < depth; iz++)
         for (int ix = 0; ix < width; ix++)
         {
             float x = area.Min.X + (ix + 0.5f) * cell, z = area.Min.Z + (iz + 0.5f) * cell;
-            physics.Queries.RayHits(new Vector3(x, top, z), Vector3.Down, rayLength, LayerMask.Everything, QueryTriggerInteraction.Ignore, hits);
-            foreach (RaycastHit hit in hits)
+            ReadOnlySpan<int> near = index.Near(x, z);
+            tops.Clear();
+            foreach (int i in near)
             {
-                if ((s.WalkableLayers & (1 << hit.Collider.GameObject.Layer)) == 0 || hit.Normal.Y < cosSlope) continue;
-                float h = hit.Point.Y;
-                List<float> list = surfaces[iz * width + ix] ??= new List<float>();
-                if (list.Any(o => MathF.Abs(o - h) < 0.05f) || Overhead(hits, h, s.AgentHeight) || !column.IsFree(physics, new Vector3(x, h, z))) continue;
-                list.Add(h);
+                NavSolid solid = index[i];
+                if (solid.TopAt(x, z, top, bottom, out float y, out float normalY)) tops.Add((y, normalY, solid.Walkable));
             }
-            if (surfaces[iz * width + ix] is { Count: 0 }) surfaces[iz * width + ix] = null!;
-            else surfaces[iz * width + ix]?.Sort();
+            List<float>? list = null;
+            foreach ((float h, float normalY, bool walkable) in tops)
+            {
+                if (!walkable || normalY < cosSlope) continue;
+                if (list is not null && HasSurfaceNear(list, h)) continue;
+                if (Overhead(tops, h, s.AgentHeight) || !column.IsFree(index, near, x, h, z)) continue;
+                (list ??= new List<float>()).Add(h);
+            }
+            if (list is null) continue;
+            list.Sort();
+            surfaces[iz * width + ix] = list;
         }
         float climb = s.StepHeight + cell * MathF.Tan(Mathf.Clamp(s.MaxSlope, 0f, 89f) * Mathf.Deg2Rad);
-        return new NavGrid(area.Min.X, area.Min.Z, cell, width, depth, surfaces, climb);
+        return new NavGrid(area, cell, width, depth, surfaces, climb);
+    }
+
+    private static bool HasSurfaceNear(List<float> list, float h)
+    {
+        foreach (float o in list)
+            if (MathF.Abs(o - h) < SameSurface) return true;
+        return false;
     }
 
     /// <summary>Another surface on the same vertical line lower than an agent's head: no room to stand (under a slab, a low ramp).</summary>
-    private static bool Overhead(List<RaycastHit> hits, float h, float agentHeight)
+    private static bool Overhead(List<(float Y, float NormalY, bool Walkable)> tops, float h, float agentHeight)
     {
-        foreach (RaycastHit other in hits)
-        {
-            float y = other.Point.Y;
-            if (y > h + 0.02f && y < h + agentHeight && other.Collider is not CharacterController) return true;
-        }
+        foreach (var other in tops)
+            if (other.Y > h + 0.02f && other.Y < h + agentHeight) return true;
         return false;
     }
 
@@ -78,12 +96,11 @@ internal static class NavGridBaker
             _probe = length > 1e-4f ? new CapsuleShape(radius, length) : new SphereShape(radius);
         }
 
-        public bool IsFree(PhysicsSystem physics, Vector3 foot)
+        public bool IsFree(NavSolidIndex index, ReadOnlySpan<int> near, float x, float foot, float z)
         {
-            var center = new Vector3(foot.X, foot.Y + (_low + _high) * 0.5f, foot.Z);
-            var reach = new Vector3(_radius, (_high - _low) * 0.5f + _radius, _radius);
-            return !physics.Queries.Any(_probe, center, Quaternion.Identity, reach, LayerMask.Everything, QueryTriggerInteraction.Ignore,
-                static b => b.Collider is CharacterController);
+            foreach (int i in near)
+                if (index[i].TouchesColumn(x, z, foot + _low, foot + _high, _radius, _probe)) return false;
+            return true;
         }
     }
 

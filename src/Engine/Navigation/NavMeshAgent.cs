@@ -4,8 +4,9 @@ using Engine.Objects;
 namespace Engine.Navigation;
 
 /// <summary>
-/// Walks its object along paths over the world's walkable grid towards a destination, with a top speed,
-/// an acceleration, a turn rate and a stopping distance. A disabled agent leaves its transform alone.
+/// Walks its object along paths over the world's walkable grids towards a destination, with a top speed,
+/// an acceleration, a turn rate and a stopping distance, and crosses the off-mesh links its path takes
+/// (a jump arc or a teleport) before walking on. A disabled agent leaves its transform alone.
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
@@ -13,6 +14,18 @@ public sealed class NavMeshAgent : Behaviour
     private int _corner;
     private Vector3 _destination;
     private bool _isStopped;
+    private int _plannedVersion;
+    private LinkCrossing? _crossing;
+
+    /// <summary>An off-mesh link being crossed: from where, to where, how long it takes and how far along it is.</summary>
+    private sealed class LinkCrossing
+    {
+        public required NavMeshLink Link;
+        public Vector3 From, To;
+        public float Duration, Elapsed;
+        /// <summary>A new path was planned from the landing point, so the path no longer holds this link.</summary>
+        public bool Replanned;
+    }
 
     public float Speed { get; set; } = 3.5f;
     /// <summary>Turn rate in degrees per second.</summary>
@@ -50,9 +63,17 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
-    public bool IsOnNavMesh => Grid is { } g && g.HeightAt(Feet, out _);
+    public bool IsOnNavMesh => Navigation.HeightAt(Feet, out _);
 
-    private NavGrid? Grid => NavigationSystem.Of(World).Grid;
+    /// <summary>Crossing an off-mesh link right now.</summary>
+    public bool IsOnOffMeshLink => _crossing is not null;
+
+    /// <summary>The off-mesh link being crossed, or null.</summary>
+    public NavMeshLink? CurrentOffMeshLink => _crossing?.Link;
+
+    private NavigationSystem Navigation => NavigationSystem.Of(World);
+
+    private bool HasGrid => Navigation.Grids.Count > 0;
 
     private Vector3 Feet => Transform.Position - new Vector3(0f, BaseOffset, 0f);
 
@@ -74,12 +95,20 @@ public sealed class NavMeshAgent : Behaviour
     public bool SetDestination(Vector3 target)
     {
         _destination = target;
-        if (!IsActiveAndEnabled || Grid is not { } grid)
+        if (!IsActiveAndEnabled || !HasGrid)
         {
             Diagnostics.Debug.LogWarning($"NavMeshAgent on '{Name}': SetDestination needs an active agent on a baked grid.");
             return false;
         }
-        if (!grid.CalculatePath(Feet, target, _path)) return false;
+        // Mid-jump the new path starts where the jump lands.
+        Vector3 from = Feet;
+        if (_crossing is { } c)
+        {
+            from = c.To;
+            c.Replanned = true;
+        }
+        _plannedVersion = Navigation.Version;
+        if (!Navigation.CalculatePath(from, target, _path)) return false;
         _corner = 1;
         return true;
     }
@@ -90,12 +119,20 @@ public sealed class NavMeshAgent : Behaviour
         Velocity = Vector3.Zero;
     }
 
+    /// <summary>Ends a link crossing at once, putting the agent at the link's far end.</summary>
+    public void CompleteOffMeshLink()
+    {
+        if (_crossing is not { } c) return;
+        _crossing = null;
+        Transform.Position = c.To + new Vector3(0f, BaseOffset, 0f);
+    }
+
     /// <summary>Puts the agent at the nearest grid point to the position, dropping its path.</summary>
     public bool Warp(Vector3 position)
     {
         ResetPath();
-        Vector3 at = position;
-        bool onGrid = Grid is { } g && g.SamplePosition(position, out at, 5f);
+        _crossing = null;
+        bool onGrid = Navigation.SamplePosition(position, out Vector3 at, 5f);
         Transform.Position = at + new Vector3(0f, BaseOffset, 0f);
         return onGrid;
     }
@@ -103,19 +140,24 @@ public sealed class NavMeshAgent : Behaviour
     protected override void OnEnable()
     {
         NavigationSystem.Of(World).Add(this);
-        if (Grid is { } g && g.SamplePosition(Feet, out Vector3 at, 2f)) Transform.Position = at + new Vector3(0f, BaseOffset, 0f);
+        if (Navigation.SamplePosition(Feet, out Vector3 at, 2f)) Transform.Position = at + new Vector3(0f, BaseOffset, 0f);
     }
 
     protected override void OnDisable()
     {
         NavigationSystem.Of(World).Remove(this);
         Velocity = Vector3.Zero;
+        _crossing = null;
     }
 
     /// <summary>One frame of walking.</summary>
     internal void Advance(float dt)
     {
-        if (!HasPath || _isStopped || Grid is not { } grid) { Velocity = Vector3.Zero; return; }
+        // A jump under way lands even if the path was dropped meanwhile.
+        if (_crossing is not null && !_isStopped) { Cross(dt); return; }
+        if (!HasPath || _isStopped || !HasGrid) { Velocity = Vector3.Zero; return; }
+        // A link switched or a grid baked since the path was planned: plan again from here.
+        if (_plannedVersion != Navigation.Version && !SetDestination(_destination)) { Velocity = Vector3.Zero; return; }
         IReadOnlyList<Vector3> corners = _path.Corners;
         Vector3 feet = Feet;
 
@@ -132,6 +174,11 @@ public sealed class NavMeshAgent : Behaviour
         Vector3 heading = Vector3.Zero;
         while (budget > 1e-6f && _corner < corners.Count)
         {
+            if (_path.LinkAfter(_corner - 1) is { } link)
+            {
+                BeginCrossing(link, corners[_corner - 1], corners[_corner]);
+                break;
+            }
             Vector3 to = corners[_corner] - feet;
             float d = to.Magnitude;
             if (d <= budget)
@@ -149,7 +196,7 @@ public sealed class NavMeshAgent : Behaviour
             travel += budget;
             budget = 0f;
         }
-        if (grid.HeightAt(feet, out float h)) feet.Y = h;
+        if (_crossing is null && Navigation.HeightAt(feet, out float h)) feet.Y = h;
 
         var flat = new Vector3(heading.X, 0f, heading.Z);
         Velocity = travel > 0f ? flat.Normalized * (travel / dt) + new Vector3(0f, (feet.Y - Feet.Y) / dt, 0f) : Vector3.Zero;
@@ -157,5 +204,38 @@ public sealed class NavMeshAgent : Behaviour
         if (UpdateRotation && flat.SqrMagnitude > 1e-8f)
             Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, Quaternion.LookRotation(flat.Normalized), AngularSpeed * dt);
         if (RemainingDistance <= MathF.Max(StoppingDistance, 1e-3f)) Velocity = Vector3.Zero;
+    }
+
+    private void BeginCrossing(NavMeshLink link, Vector3 from, Vector3 to)
+    {
+        float run = new Vector3(to.X - from.X, 0f, to.Z - from.Z).Magnitude;
+        // A jump takes as long as running its length would, and never less than a short hop.
+        float duration = link.Traversal == NavMeshLinkTraversal.Teleport ? 0f : MathF.Max(0.25f, run / MathF.Max(0.1f, Speed));
+        _crossing = new LinkCrossing { Link = link, From = from, To = to, Duration = duration };
+    }
+
+    /// <summary>One frame along an off-mesh link; at the far end the agent walks on along its path.</summary>
+    private void Cross(float dt)
+    {
+        LinkCrossing c = _crossing!;
+        c.Elapsed += dt;
+        float t = c.Duration > 0f ? Mathf.Clamp01(c.Elapsed / c.Duration) : 1f;
+        Vector3 at = Vector3.LerpUnclamped(c.From, c.To, t);
+        // A parabola over the straight line whose middle clears the higher end by the link's arc height.
+        float apex = MathF.Max(c.From.Y, c.To.Y) + c.Link.ArcHeight;
+        if (c.Link.Traversal == NavMeshLinkTraversal.JumpArc)
+            at.Y += 4f * t * (1f - t) * (apex - (c.From.Y + c.To.Y) * 0.5f);
+        Vector3 before = Feet;
+        Velocity = dt > 0f && c.Duration > 0f ? (at - before) / dt : Vector3.Zero;
+        if (UpdatePosition) Transform.Position = at + new Vector3(0f, BaseOffset, 0f);
+        var flat = new Vector3(c.To.X - c.From.X, 0f, c.To.Z - c.From.Z);
+        if (UpdateRotation && flat.SqrMagnitude > 1e-8f)
+            Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, Quaternion.LookRotation(flat.Normalized), AngularSpeed * dt);
+        if (t < 1f) return;
+        _crossing = null;
+        Velocity = Vector3.Zero;
+        if (!HasPath) return;
+        if (!c.Replanned && _corner < _path.Corners.Count - 1) _corner++;
+        if (_plannedVersion != Navigation.Version) SetDestination(_destination);
     }
 }

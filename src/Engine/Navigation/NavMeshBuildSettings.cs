@@ -20,4 +20,17 @@ public sealed class NavMeshBuildSettings
     public Bounds? Area { get; set; }
     /// <summary>Grids larger than this are baked with coarser cells.</summary>
     public int MaxCells { get; set; } = 2_000_000;
+
+    /// <summary>A copy of these settings for another area.</summary>
+    public NavMeshBuildSettings WithArea(Bounds? area) => new()
+    {
+        AgentRadius = AgentRadius,
+        AgentHeight = AgentHeight,
+        MaxSlope = MaxSlope,
+        StepHeight = StepHeight,
+        CellSize = CellSize,
+        WalkableLayers = WalkableLayers,
+        Area = area,
+        MaxCells = MaxCells,
+    };
 }

@@ -36,6 +36,9 @@ public abstract class Behaviour : Component
     internal bool StartQueued { get; set; }
     internal CallbackMask Callbacks { get; set; }
     internal int UpdateSlot = -1, FixedSlot = -1, LateSlot = -1;
+
+    /// <summary>Index in the render registry's list of its kind (cameras, renderers, lights...), or -1.</summary>
+    internal int RenderSlot = -1;
     internal List<Routine>? RoutinesOwned;
 
     protected virtual void Awake() { }

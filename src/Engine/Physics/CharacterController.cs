@@ -6,8 +6,9 @@ namespace Engine.Physics;
 /// <summary>
 /// A kinematic upright capsule moved by displacements: it stops at colliders and slides along them,
 /// climbs steps up to <see cref="StepOffset"/>, refuses slopes steeper than <see cref="SlopeLimit"/> and
-/// keeps <see cref="SkinWidth"/> between itself and what it touches. Height, radius and centre are in the
-/// object's local units and scale with its transform; skin, step and slope are world values.
+/// keeps <see cref="SkinWidth"/> between itself and what it touches. Height, radius, centre, skin and step are
+/// in the object's local units and scale with its transform (a rig scaled up keeps its proportions); the slope
+/// limit is an angle.
 /// Disable it to place its object directly (teleports); parent it to a platform to ride along.
 /// </summary>
 public sealed class CharacterController : Collider
@@ -61,14 +62,28 @@ public sealed class CharacterController : Collider
 
     private float _simpleFallSpeed;
 
+    /// <summary>The skin in world units: it grows the capsule all round, so it scales like the radius.</summary>
+    internal float WorldSkinWidth => MathF.Max(1e-4f, _skinWidth * HorizontalScale);
+
+    /// <summary>The step height in world units: it is a height, so it scales like the height.</summary>
+    internal float WorldStepOffset => MathF.Max(0f, StepOffset) * MathF.Abs(Transform.LossyScale.Y);
+
+    private float HorizontalScale
+    {
+        get
+        {
+            Vector3 s = Transform.LossyScale;
+            return MaxAbs(s.X, s.Z);
+        }
+    }
+
     /// <summary>Capsule size in world units: radius and half the distance between the two cap centres.</summary>
     internal (float Radius, float HalfSegment) WorldSize
     {
         get
         {
-            Vector3 s = Transform.LossyScale;
-            float r = MathF.Max(1e-4f, _radius * MaxAbs(s.X, s.Z));
-            float h = MathF.Max(_height * MathF.Abs(s.Y), 2f * r);
+            float r = MathF.Max(1e-4f, _radius * HorizontalScale);
+            float h = MathF.Max(_height * MathF.Abs(Transform.LossyScale.Y), 2f * r);
             return (r, h * 0.5f - r);
         }
     }

@@ -57,11 +57,12 @@ internal sealed class CharacterMover
         Vector3 startPosition = cc.Transform.Position;
         Vector3 origin = cc.WorldCenter;
         (float radius, float half) = cc.WorldSize;
-        float skin = cc.SkinWidth;
+        float skin = cc.WorldSkinWidth;
+        float stepOffset = cc.WorldStepOffset;
         EnsureProbes(cc, radius, half, skin);
         _cosSlopeLimit = MathF.Cos(Mathf.Clamp(cc.SlopeLimit, 0f, 90f) * Mathf.Deg2Rad);
 
-        float reach = motion.Magnitude + MathF.Max(0f, cc.StepOffset) + skin + 0.5f;
+        float reach = motion.Magnitude + stepOffset + skin + 0.5f;
         Gather(cc, self, origin, radius + skin, half, reach);
 
         _hits.Clear();
@@ -78,13 +79,13 @@ internal sealed class CharacterMover
             _probe = cc.SweepProbe!;
             bool walking = motion.X * motion.X + motion.Z * motion.Z > 1e-12f;
             // The grown capsule must clear the step, so it rises by the skin as well.
-            float stepUp = cc.IsGrounded && walking && cc.StepOffset > 0f ? cc.StepOffset + skin : 0f;
+            float stepUp = cc.IsGrounded && walking && stepOffset > 0f ? stepOffset + skin : 0f;
             float footY = local.Y - half - radius - skin;
             Vector3 from = local;
             Attempt stepped = Run(ref local, motion, stepUp, ref flags);
             if (stepUp > 0f)
             {
-                bool tooHigh = stepped.Landed && stepped.LandingY - footY > cc.StepOffset + 0.01f;
+                bool tooHigh = stepped.Landed && stepped.LandingY - footY > stepOffset + 0.01f;
                 if (tooHigh || stepped.SideBlocked)
                 {
                     // Stepping up met something the plain move may not (an edge overhead) or climbed higher

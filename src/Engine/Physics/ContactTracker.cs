@@ -25,6 +25,9 @@ internal sealed class ContactTracker
     private Dictionary<long, Contact> _current = new();
     private readonly List<long> _keys = new();
 
+    // Bodies in some pair of the last step: dropping any other body (most of a zone being switched off) is O(1).
+    private readonly HashSet<PhysicsBody> _paired = new();
+
     private static long Key(PhysicsBody a, PhysicsBody b) => ((long)a.Sequence << 32) | (uint)b.Sequence;
 
     public int Count => _previous.Count;
@@ -44,6 +47,7 @@ internal sealed class ContactTracker
     /// <summary>Forgets every pair with this body, without events.</summary>
     public void Drop(PhysicsBody body)
     {
+        if (_current.Count == 0 && !_paired.Contains(body)) return;
         Remove(_previous, body);
         Remove(_current, body);
     }
@@ -72,5 +76,11 @@ internal sealed class ContactTracker
         }
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+        _paired.Clear();
+        foreach (Contact c in _previous.Values)
+        {
+            _paired.Add(c.A);
+            _paired.Add(c.B);
+        }
     }
 }

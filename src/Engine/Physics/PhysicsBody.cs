@@ -38,6 +38,9 @@ internal sealed class PhysicsBody
 
     public Collider Collider { get; }
 
+    /// <summary>Indexes in the physics system's body list and its list of bodies not yet stepped (-1: not in it).</summary>
+    internal int Slot = -1, FreshSlot = -1;
+
     /// <summary>Registration order; every deterministic ordering of contacts uses it.</summary>
     public int Sequence { get; }
 

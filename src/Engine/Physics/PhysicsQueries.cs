@@ -47,8 +47,9 @@ internal sealed class PhysicsQueries
         _system.JitterWorld.DynamicTree.Query(_candidates, box);
     }
 
-    /// <summary>Every collider hit along the cast, nearest hit per collider, nearest first.</summary>
-    public List<RaycastHit> Cast(Vector3 origin, Vector3 direction, float maxDistance, float radius, int mask, QueryTriggerInteraction triggers)
+    /// <summary>Every collider hit along the cast (but those skipped), nearest hit per collider, nearest first.</summary>
+    public List<RaycastHit> Cast(Vector3 origin, Vector3 direction, float maxDistance, float radius, int mask, QueryTriggerInteraction triggers,
+        Func<PhysicsBody, bool>? skip = null)
     {
         var result = new List<RaycastHit>();
         _system.SyncFreshBodies();
@@ -64,7 +65,7 @@ internal sealed class PhysicsQueries
         foreach (IDynamicTreeProxy proxy in _candidates)
         {
             if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody body) continue;
-            if (!Accept(body, mask, triggers)) continue;
+            if (!Accept(body, mask, triggers) || (skip is not null && skip(body))) continue;
             body.CurrentPose(out JVector p, out JQuaternion q);
             JVector rel = p - origin.ToJ();
             RaycastHit hit;
@@ -90,9 +91,10 @@ internal sealed class PhysicsQueries
         return result;
     }
 
-    public bool CastClosest(Vector3 origin, Vector3 direction, float maxDistance, float radius, int mask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    public bool CastClosest(Vector3 origin, Vector3 direction, float maxDistance, float radius, int mask, QueryTriggerInteraction triggers, out RaycastHit hit,
+        Func<PhysicsBody, bool>? skip = null)
     {
-        List<RaycastHit> all = Cast(origin, direction, maxDistance, radius, mask, triggers);
+        List<RaycastHit> all = Cast(origin, direction, maxDistance, radius, mask, triggers, skip);
         hit = all.Count > 0 ? all[0] : default;
         return all.Count > 0;
     }

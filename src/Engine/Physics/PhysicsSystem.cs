@@ -16,8 +16,11 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : WorldSystem, IDisposable
 {
+    public override int Order => SystemOrder.Physics;
+
     private readonly World _world;
-    private readonly List<PhysicsBody> _bodies = new();
+    // Slot lists: a zone's colliders leave and join in O(1) each, and contacts keep their registration order.
+    private readonly SlotList<PhysicsBody> _bodies = new(static b => ref b.Slot, 256);
     private readonly ContactTracker _triggers = new();
     private readonly ContactTracker _collisions = new();
     private readonly List<ContactTracker.Event> _events = new();
@@ -25,7 +28,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<ContactTracker.Contact> _controllerContacts = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly HashSet<int> _seen = new();
-    private readonly List<PhysicsBody> _fresh = new();
+    private readonly SlotList<PhysicsBody> _fresh = new(static b => ref b.FreshSlot, 64);
     private readonly HashSet<(int, int)> _ignoredPairs = new();
     private int _nextSequence;
 
@@ -37,6 +40,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         Queries = new PhysicsQueries(this);
         _messenger = new ContactMessenger(world);
         Mover = new CharacterMover(this);
+        RenderProbes.Install(this);
     }
 
     /// <summary>The physics of a world, created on first use.</summary>
@@ -83,7 +87,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         if (collider.Body is not { } body) return;
         _triggers.Drop(body);
         _collisions.Drop(body);
-        _controllerContacts.RemoveAll(c => c.A == body || c.B == body);
+        if (_controllerContacts.Count > 0) _controllerContacts.RemoveAll(c => c.A == body || c.B == body);
         if (body.Rigidbody is { } rb && rb.Body == body) rb.Body = null;
         body.Remove();
         _bodies.Remove(body);
@@ -139,7 +143,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     {
         // Each body skips itself unless its transform changed, so a collider placed after an earlier
         // move in the same frame still blocks the next one.
-        for (int i = 0; i < _fresh.Count; i++) _fresh[i].FollowTransformIfNew();
+        foreach (PhysicsBody body in _fresh) body.FollowTransformIfNew();
     }
 
     public void Dispose()

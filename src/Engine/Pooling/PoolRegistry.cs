@@ -106,6 +106,7 @@ public sealed class PoolRegistry
     {
         private readonly PoolRegistry _owner;
         public DelayedDespawns(PoolRegistry owner) => _owner = owner;
+        public override int Order => SystemOrder.PoolDespawns;
         public override void FrameUpdate(World world) => _owner.ProcessDelayed();
         public override void OnScenesCleared(World world) => _owner.Forget();
     }

@@ -13,6 +13,9 @@ public sealed class BlobShadow : Behaviour
     /// <summary>How far below the object the ground is looked for.</summary>
     public float MaxDistance { get; set; } = 20f;
 
+    /// <summary>Beyond this distance from the camera the blob is not drawn (match the figure's renderers).</summary>
+    public float MaxDrawDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>The ground point under the object, or null if there is none within reach.</summary>
     public Vector3? FindGround()
     {

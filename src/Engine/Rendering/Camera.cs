@@ -174,25 +174,10 @@ public sealed class Camera : Behaviour
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
     /// <summary>
-    /// Whether any part of the box may be in view (tested as its bounding sphere against the view's six sides;
-    /// it can say yes for a box just outside a corner, never no for one inside).
+    /// Whether any part of the box may be in view (the renderer's own test, see <see cref="ViewFrustum"/>; it can say
+    /// yes for a box just outside a corner, never no for one inside).
     /// </summary>
-    public bool CanSee(Bounds bounds)
-    {
-        Vector3 c = WorldToCameraMatrix.MultiplyPoint(bounds.Center);
-        float r = bounds.Extents.Magnitude;
-        if (c.Z + r < NearClipPlane || c.Z - r > FarClipPlane) return false;
-        if (Orthographic)
-        {
-            float h = OrthographicSize, w = h * Aspect;
-            return MathF.Abs(c.X) - r <= w && MathF.Abs(c.Y) - r <= h;
-        }
-        float tanY = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad), tanX = tanY * Aspect;
-        // distance from the centre to each slanted side plane, positive outside
-        float sideX = (MathF.Abs(c.X) - c.Z * tanX) / MathF.Sqrt(1f + tanX * tanX);
-        float sideY = (MathF.Abs(c.Y) - c.Z * tanY) / MathF.Sqrt(1f + tanY * tanY);
-        return sideX <= r && sideY <= r;
-    }
+    public bool CanSee(Bounds bounds) => ViewFrustum.Of(this, Aspect).Intersects(bounds);
 
     protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
     protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);

@@ -9,6 +9,17 @@ public sealed class MeshRenderer : Renderer
 
     public Mesh? Mesh => (_filter ??= GetComponent<MeshFilter>())?.Mesh;
 
+    /// <summary>
+    /// A cheaper stand-in (fewer triangles, same shape) drawn instead of <see cref="Mesh"/> once the camera is
+    /// <see cref="FarMeshDistance"/> or more away: a crowd's far figures cost a fraction of the near ones.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    public float FarMeshDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The mesh drawn with the camera this far from the renderer's box.</summary>
+    public Mesh? MeshAt(float distance) => FarMesh is { } far && distance >= FarMeshDistance ? far : Mesh;
+
     public override Bounds Bounds
         => Mesh is { } m ? m.Bounds.Transformed(Transform.LocalToWorldMatrix) : new Bounds(Transform.Position, Vector3.Zero);
 

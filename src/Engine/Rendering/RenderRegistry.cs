@@ -1,14 +1,18 @@
 using Engine.Mathematics;
+using Engine.Objects;
 using Engine.Runtime;
 
 namespace Engine.Rendering;
 
 /// <summary>
 /// What a world has to draw: the enabled cameras, lights, renderers, emitters and overlays. Components join
-/// while active and enabled; the backend reads these lists every frame.
+/// while active and enabled; the backend reads these lists every frame. Joining and leaving cost O(1), so a
+/// zone of hundreds of objects switches without a hitch.
 /// </summary>
 public sealed class RenderRegistry : WorldSystem
 {
+    public override int Order => SystemOrder.Rendering;
+
     private readonly Dictionary<Type, object> _lists = new();
     private readonly List<(Bounds Bounds, int Layer)> _staticBounds = new();
     private long _staticBoundsSignature = -1;
@@ -33,16 +37,15 @@ public sealed class RenderRegistry : WorldSystem
     public static RenderRegistry Of(World world)
         => world.GetSystem<RenderRegistry>() ?? world.AddSystem(new RenderRegistry());
 
-    public IReadOnlyList<T> All<T>() where T : class => ListOf<T>();
+    /// <summary>The enabled components of a kind, in the order they were enabled.</summary>
+    public IReadOnlyList<T> All<T>() where T : Behaviour => ListOf<T>();
 
-    internal void Add<T>(T item) where T : class
+    internal void Add<T>(T item) where T : Behaviour
     {
-        List<T> list = ListOf<T>();
-        if (!list.Contains(item)) list.Add(item);
-        if (item is Renderer { IsStatic: true }) StaticVersion++;
+        if (ListOf<T>().Add(item) && item is Renderer { IsStatic: true }) StaticVersion++;
     }
 
-    internal void Remove<T>(T item) where T : class
+    internal void Remove<T>(T item) where T : Behaviour
     {
         if (ListOf<T>().Remove(item) && item is Renderer { IsStatic: true }) StaticVersion++;
     }
@@ -57,7 +60,7 @@ public sealed class RenderRegistry : WorldSystem
     {
         get
         {
-            List<Renderer> all = ListOf<Renderer>();
+            SlotList<Renderer> all = ListOf<Renderer>();
             long signature = StaticVersion;
             foreach (Renderer r in all)
                 if (r.IsStatic) signature = signature * 31 + r.PoseVersion;
@@ -70,13 +73,14 @@ public sealed class RenderRegistry : WorldSystem
         }
     }
 
-    private List<T> ListOf<T>() where T : class
+    // Each component joins one list (that of the kind it registers as), so one slot per behaviour is enough.
+    private SlotList<T> ListOf<T>() where T : Behaviour
     {
         if (!_lists.TryGetValue(typeof(T), out object? list))
         {
-            list = new List<T>();
+            list = new SlotList<T>(static b => ref b.RenderSlot);
             _lists[typeof(T)] = list;
         }
-        return (List<T>)list;
+        return (SlotList<T>)list;
     }
 }

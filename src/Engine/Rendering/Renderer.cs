@@ -55,6 +55,12 @@ public abstract class Renderer : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// Beyond this distance from the camera (to the nearest point of <see cref="Bounds"/>) a moving renderer is not
+    /// drawn; far crowds cost nothing. Static geometry is merged and ignores it.
+    /// </summary>
+    public float MaxDrawDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>World-space box around what is drawn.</summary>
     public abstract Bounds Bounds { get; }
 

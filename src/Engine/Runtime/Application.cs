@@ -10,5 +10,6 @@ public static class Application
     public static string DataPath => State.DataPath;
     public static string ProductName => State.ProductName;
     public static string Version => State.Version;
-    public static void Quit() => State.Quit();
+    /// <summary>Asks the host to stop after this frame; the process exits with the code (non-zero: the run failed).</summary>
+    public static void Quit(int exitCode = 0) => State.Quit(exitCode);
 }

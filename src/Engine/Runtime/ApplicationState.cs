@@ -14,5 +14,16 @@ public sealed class ApplicationState
     /// <summary>The folder for saved data, set by the app at start.</summary>
     public string DataPath { get; set; } = "";
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>The code the process exits with once the host has stopped on a quit request.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>
+    /// Asks the host to stop after this frame. A failure code is never hidden by a later or earlier clean quit:
+    /// the first non-zero code stands.
+    /// </summary>
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        if (ExitCode == 0) ExitCode = exitCode;
+    }
 }

@@ -19,14 +19,16 @@ internal sealed class Lifecycle
     public Lifecycle(World world)
     {
         _world = world;
-        Updates = new CallbackList(static b => ref b.UpdateSlot);
-        FixedUpdates = new CallbackList(static b => ref b.FixedSlot);
-        LateUpdates = new CallbackList(static b => ref b.LateSlot);
+        Updates = new SlotList<Behaviour>(static b => ref b.UpdateSlot, 64);
+        FixedUpdates = new SlotList<Behaviour>(static b => ref b.FixedSlot, 64);
+        LateUpdates = new SlotList<Behaviour>(static b => ref b.LateSlot, 64);
     }
 
-    public CallbackList Updates { get; }
-    public CallbackList FixedUpdates { get; }
-    public CallbackList LateUpdates { get; }
+    // Removal leaves a hole and the holes go once per pass, so switching a zone off costs nothing per
+    // behaviour beyond its own callbacks, and the call order of those left stays as it was.
+    public SlotList<Behaviour> Updates { get; }
+    public SlotList<Behaviour> FixedUpdates { get; }
+    public SlotList<Behaviour> LateUpdates { get; }
 
     public int PendingStartCount => _pendingStart.Count;
 

@@ -16,7 +16,8 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] private static World? _current;
 
-    private readonly List<WorldSystem> _systems = new();
+    private readonly List<WorldSystem> _systems = new(); // kept in declared order
+    private WorldSystem[]? _systemPass; // what a phase walks; a system added during a phase joins the next one
     private readonly List<string> _callbackErrors = new();
 
     public World(WorldOptions? options = null)
@@ -25,6 +26,7 @@ public sealed class World : IDisposable
         Options = options;
         Log = options.Log ?? new DebugLog();
         Random = new RandomSource(options.Seed);
+        Clock = options.Clock ?? SystemClock.Instance;
         Time = new TimeState { FixedDeltaTime = options.FixedDeltaTime };
         Registry = options.Scenes ?? new SceneRegistry();
         MakeCurrent();
@@ -50,6 +52,9 @@ public sealed class World : IDisposable
     public DebugLog Log { get; }
     public RandomSource Random { get; }
     public TimeState Time { get; }
+
+    /// <summary>Wall time: real-time hosts measure frames with it, services stamp and space things with it.</summary>
+    public IClock Clock { get; set; }
     public SceneRegistry Registry { get; }
     public InputState Input { get; }
     public ScreenState Screen { get; }
@@ -87,9 +92,13 @@ public sealed class World : IDisposable
         DebugLog.Active = Log;
     }
 
+    /// <summary>Adds a system at its declared place (<see cref="WorldSystem.Order"/>), whenever it is first needed.</summary>
     public T AddSystem<T>(T system) where T : WorldSystem
     {
-        _systems.Add(system);
+        int at = _systems.Count;
+        while (at > 0 && SystemOrder.Compare(_systems[at - 1], system) > 0) at--;
+        _systems.Insert(at, system);
+        _systemPass = null;
         return system;
     }
 
@@ -145,9 +154,9 @@ public sealed class World : IDisposable
 
     private void RunSystems(SystemPhase phase)
     {
-        for (int i = 0; i < _systems.Count; i++)
+        WorldSystem[] systems = _systemPass ??= _systems.ToArray();
+        foreach (WorldSystem s in systems)
         {
-            WorldSystem s = _systems[i];
             try
             {
                 switch (phase)

@@ -7,6 +7,9 @@ namespace Engine.Runtime;
 public sealed class WorldOptions
 {
     public int Seed { get; init; } = 12345;
+
+    /// <summary>Wall time for the host's frame times and the services' dates; the machine's unless a test sets one.</summary>
+    public Timing.IClock? Clock { get; init; }
     public float FixedDeltaTime { get; init; } = 0.02f;
     public DebugLog? Log { get; init; }
     public SceneRegistry? Scenes { get; init; }

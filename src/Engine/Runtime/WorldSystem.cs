@@ -2,10 +2,13 @@ namespace Engine.Runtime;
 
 /// <summary>
 /// A subsystem stepped by the world's loop (physics, tweens, animation, navigation...).
-/// Each hook runs once per phase, in the order systems were added.
+/// Each hook runs once per phase, systems in their declared <see cref="Order"/>.
 /// </summary>
 public abstract class WorldSystem
 {
+    /// <summary>Place in every phase, lowest first (see <see cref="SystemOrder"/>); equal orders go by type name.</summary>
+    public virtual int Order => SystemOrder.Game;
+
     /// <summary>After the behaviours' FixedUpdate, once per physics step.</summary>
     public virtual void FixedStep(World world) { }
 

@@ -24,8 +24,11 @@ namespace Engine.Storage;
 /// as "NaN:0x" followed by its eight hex digits.
 ///
 /// Saving goes through a temporary file and a rename (<see cref="AtomicFile"/>), so a crash keeps the
-/// previous file. A file that cannot be read as a store is moved aside as <c>&lt;name&gt;.corrupt-&lt;utc stamp&gt;</c>
-/// and the store starts empty. Nothing here throws at the game: failures become one debug log line.
+/// previous file. A file that cannot be read as a store at all is moved aside as
+/// <c>&lt;name&gt;.corrupt-&lt;utc stamp&gt;</c> and the store starts empty. A store with some unreadable entries
+/// keeps the rest (one log line per entry left out); the original file is moved aside the same way just before
+/// the cleaned store is written over it, and put back if that write fails. Nothing here throws at the game:
+/// failures become one debug log line, and a failed save is retried by the next one.
 /// Strings are stored as UTF-8, so a lone surrogate in a key or value becomes U+FFFD as it comes in.
 /// </remarks>
 public sealed class KeyValueStore
@@ -34,16 +37,26 @@ public sealed class KeyValueStore
     private readonly object _gate = new();
     private readonly DebugLog? _log;
     private bool _dirty;
-    private readonly Func<string, byte[]> _readFile;
+    private readonly Func<string, DataFileContents> _readFile;
 
     /// <summary>Set when the file exists but could not be read: saving over it would lose the progress it holds.</summary>
     private bool _unreadable;
 
+    /// <summary>Set when entries were left out at load: the original goes aside as a backup before the first save.</summary>
+    private bool _backupBeforeSave;
+
+    /// <summary>Set while saves fail, so a failing disk is reported once.</summary>
+    private bool _saveFailing;
+
     /// <param name="filePath">The store's file; read now, written by <see cref="Save"/>.</param>
     /// <param name="log">Where problems are reported; the thread's active debug log when null.</param>
-    public KeyValueStore(string filePath, DebugLog? log = null) : this(filePath, log, File.ReadAllBytes) { }
+    public KeyValueStore(string filePath, DebugLog? log = null) : this(filePath, log, ReadOwnFile) { }
 
+    /// <param name="readFile">Reads the file's bytes; tests make it fail. Whatever it throws counts as a failed read.</param>
     internal KeyValueStore(string filePath, DebugLog? log, Func<string, byte[]> readFile)
+        : this(filePath, log, path => ReadWith(readFile, path)) { }
+
+    private KeyValueStore(string filePath, DebugLog? log, Func<string, DataFileContents> readFile)
     {
         FilePath = Path.GetFullPath(filePath);
         _log = log;
@@ -55,14 +68,32 @@ public sealed class KeyValueStore
     {
         FilePath = "(memory)";
         _log = log;
-        _readFile = File.ReadAllBytes;
+        _readFile = ReadOwnFile;
         IsMemoryOnly = true;
+    }
+
+    private static DataFileContents ReadOwnFile(string path) => DataFile.Read(path, DataFile.OwnFileMaxBytes);
+
+    private static DataFileContents ReadWith(Func<string, byte[]> readFile, string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return DataFileContents.Missing;
+            return new DataFileContents(DataFileStatus.Read, readFile(path), "");
+        }
+        catch (Exception e)
+        {
+            return new DataFileContents(DataFileStatus.Failed, [], e.Message);
+        }
     }
 
     /// <summary>A store that keeps its values in memory only: the default of a world nobody gave a file to (tests, tools).</summary>
     public static KeyValueStore InMemory(DebugLog? log = null) => new(log);
 
     public bool IsMemoryOnly { get; }
+
+    /// <summary>How many times the store was written to its file (each write is forced to disk, so they should be few).</summary>
+    public int FileWrites { get; private set; }
 
     public string FilePath { get; }
 
@@ -149,21 +180,71 @@ public sealed class KeyValueStore
             }
             if (_unreadable)
             {
-                Log(LogLevel.Error, $"{FilePath}: not saving over a file that could not be read; keeping the values in memory");
-                return false;
+                return SaveFailed("not saving over a file that could not be read");
             }
-            byte[] bytes = StoreFileFormat.Write(_entries);
-            try
+            if (_backupBeforeSave && File.Exists(FilePath))
             {
-                AtomicFile.Write(FilePath, bytes, BeforeReplace);
+                string? backup = CorruptFileBackup.MoveAside(FilePath, out string? moveError);
+                if (backup is null)
+                {
+                    return SaveFailed($"could not keep the damaged file as a backup ({moveError})");
+                }
+                if (!TryWrite(out string? writeError))
+                {
+                    // The original goes back, so the next start still finds every entry it could read.
+                    RestoreBackup(backup);
+                    return SaveFailed($"could not save ({writeError})");
+                }
+                Log(LogLevel.Info, $"{FilePath}: saved without the unreadable entries; the damaged file is kept as {backup}");
+                _backupBeforeSave = false;
             }
-            catch (Exception e) when (AtomicFile.IsFileSystemFailure(e))
+            else if (!TryWrite(out string? error))
             {
-                Log(LogLevel.Error, $"{FilePath}: could not save ({e.Message}); keeping the values in memory");
-                return false;
+                return SaveFailed($"could not save ({error})");
             }
             _dirty = false;
+            if (_saveFailing)
+            {
+                _saveFailing = false;
+                Log(LogLevel.Info, $"{FilePath}: saved again");
+            }
             return true;
+        }
+    }
+
+    // A full disk fails every save: one line when saving starts to fail, not one per attempt.
+    private bool SaveFailed(string why)
+    {
+        if (!_saveFailing) Log(LogLevel.Error, $"{FilePath}: {why}; keeping the values in memory and trying again at the next save");
+        _saveFailing = true;
+        return false;
+    }
+
+    private bool TryWrite(out string? error)
+    {
+        try
+        {
+            AtomicFile.Write(FilePath, StoreFileFormat.Write(_entries), BeforeReplace);
+            FileWrites++;
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (AtomicFile.IsFileSystemFailure(e))
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private void RestoreBackup(string backup)
+    {
+        try
+        {
+            File.Move(backup, FilePath, overwrite: false);
+        }
+        catch (Exception e) when (AtomicFile.IsFileSystemFailure(e))
+        {
+            Log(LogLevel.Error, $"{FilePath}: the damaged file stays at {backup} ({e.Message})");
         }
     }
 
@@ -174,23 +255,37 @@ public sealed class KeyValueStore
             Log(LogLevel.Info, $"{FilePath}: removed the temporary file of an interrupted save");
         }
 
-        byte[] bytes;
-        try
+        DataFileContents file = _readFile(FilePath);
+        switch (file.Status)
         {
-            if (!File.Exists(FilePath)) return;
-            bytes = _readFile(FilePath);
-        }
-        catch (Exception e) when (AtomicFile.IsFileSystemFailure(e))
-        {
-            _unreadable = true;
-            Log(LogLevel.Error, $"{FilePath}: could not be read ({e.Message}); starting empty");
-            return;
+            case DataFileStatus.Missing:
+                return;
+            case DataFileStatus.Failed:
+                _unreadable = true;
+                Log(LogLevel.Error, $"{FilePath}: could not be read ({file.Problem}); starting empty");
+                return;
+            case DataFileStatus.TooLarge:
+                Log(LogLevel.Warning, $"{FilePath}: not read, {file.Problem}; {CorruptFileBackup.Describe(FilePath)}; starting empty");
+                return;
         }
 
+        byte[] bytes = file.Bytes;
         if (IsBlank(bytes)) return;
-        if (StoreFileFormat.TryRead(bytes, _entries, out string reason)) return;
-
-        Log(LogLevel.Warning, $"{FilePath}: unreadable, {reason}; {CorruptFileBackup.Describe(FilePath)}; starting empty");
+        var dropped = new List<string>();
+        switch (StoreFileFormat.Read(bytes, _entries, dropped, out string reason))
+        {
+            case StoreReadOutcome.Whole:
+                return;
+            case StoreReadOutcome.Partial:
+                foreach (string entry in dropped) Log(LogLevel.Warning, $"{FilePath}: left out {entry}");
+                if (reason.Length > 0) Log(LogLevel.Warning, $"{FilePath}: damaged ({reason}); kept the {_entries.Count} entries that could be read");
+                _backupBeforeSave = true;
+                _dirty = true;
+                return;
+            default:
+                Log(LogLevel.Warning, $"{FilePath}: unreadable, {reason}; {CorruptFileBackup.Describe(FilePath)}; starting empty");
+                return;
+        }
     }
 
     private bool TryGet(string key, StoreValueKind kind, out StoreValue value)

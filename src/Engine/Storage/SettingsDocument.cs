@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -11,8 +12,10 @@ namespace Engine.Storage;
 /// addresses and behaviour, debug switches. Values are addressed by dotted paths such as "window.width".
 /// </summary>
 /// <remarks>
-/// The defaults decide each value's kind: a user value of another kind is logged by its path and the default
-/// is used. Keys the defaults don't know are kept and written back on save. <see cref="Save"/> writes the
+/// The defaults decide each value's kind: a user value of another kind, or one that cannot be read (a lone
+/// surrogate in a text, a number no double holds), is logged by its path and the default is used. A numeric
+/// setting with a <see cref="SettingRange"/> is clamped into it, with one log line. Keys the defaults don't
+/// know are kept and written back on save. <see cref="Save"/> writes the
 /// whole merged document, indented, through a temporary file and a rename.
 /// </remarks>
 public sealed class SettingsDocument
@@ -22,7 +25,8 @@ public sealed class SettingsDocument
         // The file is meant to be edited by hand.
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        AllowDuplicateProperties = false,
+        // Duplicates are found by the tolerant reader: the parser's own check throws on a name it cannot decode.
+        AllowDuplicateProperties = true,
     };
 
     private static readonly JsonWriterOptions WriteOptions = new()
@@ -31,15 +35,19 @@ public sealed class SettingsDocument
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    private static readonly IReadOnlyDictionary<string, SettingRange> NoRanges = new Dictionary<string, SettingRange>();
+
     private readonly JsonObject _root;
     private readonly DebugLog? _log;
+    private readonly IReadOnlyDictionary<string, SettingRange> _ranges;
     private readonly object _gate = new();
 
-    private SettingsDocument(string filePath, JsonObject root, DebugLog? log)
+    private SettingsDocument(string filePath, JsonObject root, DebugLog? log, IReadOnlyDictionary<string, SettingRange>? ranges)
     {
         FilePath = filePath;
         _root = root;
         _log = log;
+        _ranges = ranges ?? NoRanges;
     }
 
     public string FilePath { get; }
@@ -52,7 +60,9 @@ public sealed class SettingsDocument
     /// <param name="defaultsJson">The shipped defaults, as JSON text.</param>
     /// <param name="userFilePath">The player's settings.json; may be missing.</param>
     /// <param name="log">Where problems are reported; the thread's active debug log when null.</param>
-    public static SettingsDocument Load(string defaultsJson, string userFilePath, DebugLog? log = null)
+    /// <param name="ranges">The range of each numeric setting by dotted path; user values are clamped into it.</param>
+    public static SettingsDocument Load(string defaultsJson, string userFilePath, DebugLog? log = null,
+        IReadOnlyDictionary<string, SettingRange>? ranges = null)
     {
         string filePath = Path.GetFullPath(userFilePath);
         void Report(LogLevel level, string message) => (log ?? DebugLog.Active).Write(level, message);
@@ -64,20 +74,23 @@ public sealed class SettingsDocument
         {
             Report(LogLevel.Info, $"{fileName}: removed the temporary file of an interrupted save");
         }
-        JsonObject? user = ReadUserFile(filePath, Report);
+        void ReportBadValue(string path) => Report(LogLevel.Warning, $"{fileName}: \"{path}\" has a bad value, using the default");
+        JsonObject? user = ReadUserFile(filePath, Report, ReportBadValue);
         if (user is not null)
         {
-            SettingsOverlay.Apply(root, user, path =>
-                Report(LogLevel.Warning, $"{fileName}: \"{path}\" has a bad value, using the default"));
+            SettingsOverlay.Apply(root, user, ReportBadValue, ranges ?? NoRanges, (path, value, range, used) =>
+                Report(LogLevel.Warning, $"{fileName}: \"{path}\" is {Text(value)}, outside {range}; using {Text(used)}"));
         }
-        return new SettingsDocument(filePath, root, log);
+        return new SettingsDocument(filePath, root, log, ranges);
     }
+
+    private static string Text(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     /// <summary>Settings held in memory only (no file): the shipped defaults for a test or a tool.</summary>
     public static SettingsDocument FromJson(string defaultsJson, DebugLog? log = null)
     {
         void Report(LogLevel level, string message) => (log ?? DebugLog.Active).Write(level, message);
-        return new SettingsDocument("", ParseDefaults(defaultsJson, Report), log);
+        return new SettingsDocument("", ParseDefaults(defaultsJson, Report), log, null);
     }
 
     public bool IsMemoryOnly => FilePath.Length == 0;
@@ -95,7 +108,11 @@ public sealed class SettingsDocument
 
     public float GetFloat(string path, float defaultValue = 0f)
     {
-        lock (_gate) return TryGetNumber(Find(path), out double number) ? (float)number : defaultValue;
+        lock (_gate)
+        {
+            // A double past the float range would read as infinity.
+            return TryGetNumber(Find(path), out double number) && float.IsFinite((float)number) ? (float)number : defaultValue;
+        }
     }
 
     public bool GetBool(string path, bool defaultValue = false)
@@ -127,11 +144,15 @@ public sealed class SettingsDocument
         }
     }
 
-    public bool Set(string path, int value) => Put(path, JsonValue.Create(value));
+    public bool Set(string path, int value)
+        => _ranges.TryGetValue(path, out SettingRange range) && !range.Contains(value)
+            ? Put(path, JsonValue.Create((int)Math.Round(range.Clamp(value))))
+            : Put(path, JsonValue.Create(value));
 
     public bool Set(string path, bool value) => Put(path, JsonValue.Create(value));
 
-    public bool Set(string path, string value) => Put(path, JsonValue.Create(value ?? ""));
+    // A lone surrogate cannot be written as UTF-8: it becomes U+FFFD now rather than failing the next save.
+    public bool Set(string path, string value) => Put(path, JsonValue.Create(WellFormedText.From(value ?? "")));
 
     public bool Set(string path, float value)
     {
@@ -140,6 +161,7 @@ public sealed class SettingsDocument
             Log(LogLevel.Warning, $"{FileName}: \"{path}\" cannot hold {value}, kept the old value");
             return false;
         }
+        if (_ranges.TryGetValue(path, out SettingRange range)) value = (float)range.Clamp(value);
         return Put(path, JsonValue.Create(value));
     }
 
@@ -250,47 +272,78 @@ public sealed class SettingsDocument
 
     private static JsonObject ParseDefaults(string defaultsJson, Action<LogLevel, string> report)
     {
-        try
+        if (!TolerantJson.TryParse(defaultsJson, ReadOptions, out JsonDocument? document, out string problem))
         {
-            if (JsonNode.Parse(defaultsJson ?? "", documentOptions: ReadOptions) is JsonObject defaults) return defaults;
-            report(LogLevel.Error, "settings defaults are not a JSON object; starting from no defaults");
+            report(LogLevel.Error, $"settings defaults could not be read ({problem}); starting from no defaults");
+            return new JsonObject();
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        using (document)
         {
-            report(LogLevel.Error, $"settings defaults could not be read ({e.Message}); starting from no defaults");
+            try
+            {
+                if (document!.RootElement.ValueKind == JsonValueKind.Object)
+                    return SettingsJsonReader.ReadObject(document.RootElement, "", path => report(LogLevel.Error, $"settings defaults: \"{path}\" is unreadable"));
+            }
+            catch (DuplicateNameException e)
+            {
+                report(LogLevel.Error, $"settings defaults could not be read ({e.Message}); starting from no defaults");
+                return new JsonObject();
+            }
         }
+        report(LogLevel.Error, "settings defaults are not a JSON object; starting from no defaults");
         return new JsonObject();
     }
 
     /// <summary>The user's settings, or null when there are none to use (missing, blank or unreadable).</summary>
-    private static JsonObject? ReadUserFile(string filePath, Action<LogLevel, string> report)
+    private static JsonObject? ReadUserFile(string filePath, Action<LogLevel, string> report, Action<string> reportBadValue)
     {
         string fileName = Path.GetFileName(filePath);
-        string text;
-        try
+        DataFileContents file = DataFile.Read(filePath, DataFile.OwnFileMaxBytes);
+        switch (file.Status)
         {
-            if (!File.Exists(filePath)) return null;
-            text = File.ReadAllText(filePath);
+            case DataFileStatus.Missing:
+                return null;
+            case DataFileStatus.Failed:
+                report(LogLevel.Error, $"{fileName}: could not be read ({file.Problem}); using the defaults");
+                return null;
+            case DataFileStatus.TooLarge:
+                report(LogLevel.Warning, $"{fileName}: not read, {file.Problem}; {CorruptFileBackup.Describe(filePath)}; using the defaults");
+                return null;
         }
-        catch (Exception e) when (AtomicFile.IsFileSystemFailure(e))
-        {
-            report(LogLevel.Error, $"{fileName}: could not be read ({e.Message}); using the defaults");
-            return null;
-        }
-        if (string.IsNullOrWhiteSpace(text)) return null;
+        if (IsBlank(file.Bytes)) return null;
 
         string reason;
-        try
+        if (TolerantJson.TryParse(file.Bytes, ReadOptions, out JsonDocument? document, out string problem))
         {
-            if (JsonNode.Parse(text, documentOptions: ReadOptions) is JsonObject user) return user;
-            reason = "the top level is not an object";
+            using (document)
+            {
+                try
+                {
+                    if (document!.RootElement.ValueKind == JsonValueKind.Object)
+                        return SettingsJsonReader.ReadObject(document.RootElement, "", reportBadValue);
+                    reason = "the top level is not an object";
+                }
+                catch (DuplicateNameException e)
+                {
+                    reason = e.Message;
+                }
+            }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        else
         {
-            reason = e.Message;
+            reason = problem;
         }
         report(LogLevel.Warning, $"{fileName}: could not be read ({reason}); {CorruptFileBackup.Describe(filePath)}; using the defaults");
         return null;
+    }
+
+    private static bool IsBlank(byte[] bytes)
+    {
+        foreach (byte b in bytes)
+        {
+            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')) return false;
+        }
+        return true;
     }
 
     private void Log(LogLevel level, string message) => (_log ?? DebugLog.Active).Write(level, message);

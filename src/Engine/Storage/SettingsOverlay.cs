@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Engine.Storage;
@@ -8,10 +9,17 @@ internal static class SettingsOverlay
     /// <param name="target">A copy of the defaults; receives the user's values.</param>
     /// <param name="user">The user's file; its nodes are copied, not moved.</param>
     /// <param name="reportBadValue">Called with the dotted path of each user value whose kind differs from the default's.</param>
-    public static void Apply(JsonObject target, JsonObject user, Action<string> reportBadValue)
-        => Apply(target, user, "", reportBadValue);
+    /// <param name="ranges">The range of each numeric setting by dotted path.</param>
+    /// <param name="reportClamped">Called with the path, the user's value, the range and the value used when a number is clamped.</param>
+    public static void Apply(JsonObject target, JsonObject user, Action<string> reportBadValue,
+        IReadOnlyDictionary<string, SettingRange> ranges, Action<string, double, SettingRange, double> reportClamped)
+        => Apply(target, user, "", reportBadValue, ranges, reportClamped);
 
-    private static void Apply(JsonObject target, JsonObject user, string prefix, Action<string> reportBadValue)
+    public static void Apply(JsonObject target, JsonObject user, Action<string> reportBadValue)
+        => Apply(target, user, "", reportBadValue, new Dictionary<string, SettingRange>(), (_, _, _, _) => { });
+
+    private static void Apply(JsonObject target, JsonObject user, string prefix, Action<string> reportBadValue,
+        IReadOnlyDictionary<string, SettingRange> ranges, Action<string, double, SettingRange, double> reportClamped)
     {
         foreach ((string name, JsonNode? userValue) in user)
         {
@@ -36,7 +44,14 @@ internal static class SettingsOverlay
             }
             else if (expected == SettingsValueKind.Object)
             {
-                Apply((JsonObject)defaultValue!, (JsonObject)userValue!, path, reportBadValue);
+                Apply((JsonObject)defaultValue!, (JsonObject)userValue!, path, reportBadValue, ranges, reportClamped);
+            }
+            else if (expected == SettingsValueKind.Number && ranges.TryGetValue(path, out SettingRange range)
+                && userValue!.AsValue().TryGetValue(out JsonElement number) && number.TryGetDouble(out double value) && !range.Contains(value))
+            {
+                double used = range.Clamp(value);
+                target[name] = JsonValue.Create(used);
+                reportClamped(path, value, range, used);
             }
             else
             {

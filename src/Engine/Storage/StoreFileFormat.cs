@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
-using System.Text.Unicode;
 using System.Text.Json;
 
 namespace Engine.Storage;
@@ -29,9 +28,10 @@ internal static class StoreFileFormat
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    // Duplicates are found entry by entry: the parser's own check throws on a name it cannot decode.
     private static readonly JsonDocumentOptions ReaderOptions = new()
     {
-        AllowDuplicateProperties = false,
+        AllowDuplicateProperties = true,
     };
 
     public static byte[] Write(IEnumerable<KeyValuePair<string, StoreValue>> entries)
@@ -56,72 +56,144 @@ internal static class StoreFileFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Fills <paramref name="entries"/> from a file's bytes, or says why the bytes are not a store.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, StoreValue> entries, out string reason)
+    /// <summary>
+    /// Fills <paramref name="entries"/> from a file's bytes. A file that is not a store at all is
+    /// <see cref="StoreReadOutcome.NotAStore"/>; otherwise every readable entry is kept and each one that
+    /// cannot be read is named in <paramref name="dropped"/> (the outcome is then <see cref="StoreReadOutcome.Partial"/>).
+    /// </summary>
+    /// <remarks>
+    /// JSON that does not parse (a cut-off or damaged file) is read entry by entry from the layout
+    /// <see cref="Write"/> produces, one entry per indented block, so damage to one entry costs only that entry.
+    /// </remarks>
+    public static StoreReadOutcome Read(ReadOnlyMemory<byte> bytes, Dictionary<string, StoreValue> entries, List<string> dropped, out string reason)
     {
         entries.Clear();
-        bytes = SkipByteOrderMark(bytes);
-        // The JSON reader only notices broken UTF-8 once a string is read, and then it throws.
-        if (!Utf8.IsValid(bytes.Span))
+        dropped.Clear();
+        if (TolerantJson.TryParse(bytes, ReaderOptions, out JsonDocument? document, out string parseProblem))
         {
-            reason = "not UTF-8 text";
-            return false;
-        }
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(bytes, ReaderOptions);
-            if (!TryReadRoot(document.RootElement, entries, out reason))
+            using (document)
             {
-                entries.Clear();
-                return false;
+                StoreReadOutcome outcome = ReadRoot(document!.RootElement, entries, dropped, out reason);
+                if (outcome == StoreReadOutcome.NotAStore) entries.Clear();
+                return outcome;
             }
-            return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        if (Salvage(bytes, entries, dropped))
         {
-            entries.Clear();
-            reason = "not valid JSON: " + e.Message;
-            return false;
+            reason = parseProblem;
+            return StoreReadOutcome.Partial;
         }
+        entries.Clear();
+        dropped.Clear();
+        reason = parseProblem;
+        return StoreReadOutcome.NotAStore;
     }
 
-    private static bool TryReadRoot(JsonElement root, Dictionary<string, StoreValue> entries, out string reason)
+    private static StoreReadOutcome ReadRoot(JsonElement root, Dictionary<string, StoreValue> entries, List<string> dropped, out string reason)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
             reason = "the top level is not an object";
-            return false;
+            return StoreReadOutcome.NotAStore;
         }
-        if (!root.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.String
-            || format.GetString() != FormatMarker)
+        if (!TolerantJson.TryGetMember(root, "format", out JsonElement format) || !TolerantJson.TryGetString(format, out string marker)
+            || marker != FormatMarker)
         {
             reason = $"no \"format\": \"{FormatMarker}\" marker";
-            return false;
+            return StoreReadOutcome.NotAStore;
         }
-        if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
-            || !version.TryGetInt32(out int versionNumber)
+        if (!TolerantJson.TryGetMember(root, "version", out JsonElement version) || !TolerantJson.TryGetInt32(version, out int versionNumber)
             || versionNumber != Version)
         {
-            reason = version.ValueKind == JsonValueKind.Undefined ? "no \"version\"" : $"unsupported version {version.GetRawText()}";
-            return false;
+            reason = version.ValueKind == JsonValueKind.Undefined ? "no \"version\"" : $"unsupported version {TolerantJson.Describe(version)}";
+            return StoreReadOutcome.NotAStore;
         }
-        if (!root.TryGetProperty("entries", out JsonElement list) || list.ValueKind != JsonValueKind.Object)
+        if (!TolerantJson.TryGetMember(root, "entries", out JsonElement list) || list.ValueKind != JsonValueKind.Object)
         {
             reason = "no \"entries\" object";
-            return false;
+            return StoreReadOutcome.NotAStore;
         }
-        foreach (JsonProperty entry in list.EnumerateObject())
+        List<KeyValuePair<string, JsonElement>> members = TolerantJson.Members(list, out int unreadableNames);
+        for (int i = 0; i < unreadableNames; i++) dropped.Add("an entry whose name is not readable text");
+        foreach ((string name, JsonElement value) in members)
         {
-            if (!TryReadValue(entry.Value, out StoreValue value))
-            {
-                reason = $"entry \"{entry.Name}\" is not one of {{\"int\": n}}, {{\"float\": x}}, {{\"string\": s}}";
-                return false;
-            }
-            entries[entry.Name] = value;
+            if (entries.ContainsKey(name)) dropped.Add($"a second entry \"{name}\" (the first is kept)");
+            else if (TryReadValue(value, out StoreValue v)) entries[name] = v;
+            else dropped.Add(DescribeBadEntry(name, TolerantJson.Describe(value)));
         }
         reason = "";
+        return dropped.Count == 0 ? StoreReadOutcome.Whole : StoreReadOutcome.Partial;
+    }
+
+    /// <summary>Reads what it can of a file whose JSON is broken, entry block by entry block; false unless its header is intact.</summary>
+    private static bool Salvage(ReadOnlyMemory<byte> memory, Dictionary<string, StoreValue> entries, List<string> dropped)
+    {
+        ReadOnlySpan<byte> bytes = memory.Span;
+        List<int> starts = EntryStarts(bytes);
+        int headerEnd = starts.Count > 0 ? starts[0] : bytes.Length;
+        ReadOnlySpan<byte> header = bytes[..headerEnd];
+        if (header.IndexOf("\"format\": \"toddle-trek-store\""u8) < 0 || header.IndexOf("\"version\": 1,"u8) < 0
+            || header.IndexOf("\"entries\": {"u8) < 0)
+            return false;
+
+        for (int i = 0; i < starts.Count; i++)
+        {
+            int end = i + 1 < starts.Count ? starts[i + 1] : bytes.Length;
+            ReadOnlySpan<byte> block = bytes[starts[i]..end];
+            if (!TryReadBlock(block, out string? key, out StoreValue value))
+            {
+                dropped.Add(key is null ? $"a damaged entry at byte {starts[i]}" : DescribeBadEntry(key, "damaged"));
+            }
+            else if (!entries.TryAdd(key!, value))
+            {
+                dropped.Add($"a second entry \"{key}\" (the first is kept)");
+            }
+        }
         return true;
     }
+
+    /// <summary>Where each entry block of the written layout begins: a line indented by exactly four spaces and opening a name.</summary>
+    private static List<int> EntryStarts(ReadOnlySpan<byte> bytes)
+    {
+        ReadOnlySpan<byte> marker = "\n    \""u8;
+        var starts = new List<int>();
+        int from = 0;
+        while (from < bytes.Length)
+        {
+            int at = bytes[from..].IndexOf(marker);
+            if (at < 0) break;
+            starts.Add(from + at + 5); // at the opening quote
+            from += at + marker.Length;
+        }
+        return starts;
+    }
+
+    /// <summary>One block: "name": { "kind": value } and whatever follows (a comma, the closing braces, damage).</summary>
+    private static bool TryReadBlock(ReadOnlySpan<byte> block, out string? key, out StoreValue value)
+    {
+        key = null;
+        value = default;
+        byte[] text = new byte[block.Length + 1];
+        text[0] = (byte)'{';
+        block.CopyTo(text.AsSpan(1));
+        try
+        {
+            var reader = new Utf8JsonReader(text, new JsonReaderOptions { MaxDepth = TolerantJson.MaxDepth });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName) return false;
+            key = reader.GetString();
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+            using JsonDocument entry = JsonDocument.ParseValue(ref reader);
+            return key is not null && TryReadValue(entry.RootElement, out value);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    private static string DescribeBadEntry(string name, string what)
+        => $"entry \"{name}\" ({what}) is not one of {{\"int\": n}}, {{\"float\": x}}, {{\"string\": s}}";
 
     private static void WriteValue(Utf8JsonWriter writer, StoreValue value)
     {
@@ -149,22 +221,22 @@ internal static class StoreFileFormat
         using JsonElement.ObjectEnumerator properties = element.EnumerateObject();
         if (!properties.MoveNext()) return false;
         JsonProperty only = properties.Current;
-        if (properties.MoveNext()) return false;
+        if (properties.MoveNext() || !TolerantJson.TryGetName(only, out string kind)) return false;
 
         JsonElement v = only.Value;
-        switch (only.Name)
+        switch (kind)
         {
-            case IntKind when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
+            case IntKind when TolerantJson.TryGetInt32(v, out int i):
                 value = StoreValue.Of(i);
                 return true;
-            case FloatKind when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f):
+            case FloatKind when TolerantJson.TryGetSingle(v, out float f):
                 value = StoreValue.Of(f);
                 return true;
-            case FloatKind when v.ValueKind == JsonValueKind.String && TryParseNonFinite(v.GetString()!, out float special):
+            case FloatKind when TolerantJson.TryGetString(v, out string text) && TryParseNonFinite(text, out float special):
                 value = StoreValue.Of(special);
                 return true;
-            case StringKind when v.ValueKind == JsonValueKind.String:
-                value = StoreValue.Of(v.GetString()!);
+            case StringKind when TolerantJson.TryGetString(v, out string s):
+                value = StoreValue.Of(s);
                 return true;
             default:
                 return false;
@@ -203,10 +275,16 @@ internal static class StoreFileFormat
         value = 0f;
         return false;
     }
+}
 
-    private static ReadOnlyMemory<byte> SkipByteOrderMark(ReadOnlyMemory<byte> bytes)
-    {
-        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
-        return bytes.Span.StartsWith(bom) ? bytes[bom.Length..] : bytes;
-    }
+internal enum StoreReadOutcome
+{
+    /// <summary>Every entry was read.</summary>
+    Whole,
+
+    /// <summary>A store, but some entries could not be read and were left out.</summary>
+    Partial,
+
+    /// <summary>Not a store at all (or one of another version): nothing was read.</summary>
+    NotAStore,
 }

@@ -16,4 +16,7 @@ public static class Time
     public static float UnscaledTime => State.UnscaledTime;
     public static float RealtimeSinceStartup => State.RealtimeSinceStartup;
     public static int FrameCount => State.FrameCount;
+
+    /// <summary>The world's wall clock (dates for timestamps and spacing across runs; a manual one in tests).</summary>
+    public static IClock Clock => World.Current.Clock;
 }

@@ -9,8 +9,12 @@ public sealed class TimeState
     private float _timeScale = 1f;
     private double _fixedAccumulator;
 
-    /// <summary>Longest frame game time will take in one go, so a stall doesn't cause a burst of physics steps.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>
+    /// Longest frame game time will take in one go, so a stall (debugger, window drag, a slow load) doesn't
+    /// cause a burst of physics steps. The one catch-up cap: hosts pass real frame times uncapped, and
+    /// unscaled time stays true to the clock.
+    /// </summary>
+    public float MaximumDeltaTime { get; set; } = 0.25f;
 
     public float FixedDeltaTime { get; set; } = 0.02f;
 

@@ -10,6 +10,8 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class TweenManager : WorldSystem
 {
+    public override int Order => SystemOrder.Tweens;
+
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _incoming = new();
     private bool _updating;

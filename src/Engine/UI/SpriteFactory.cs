@@ -69,15 +69,21 @@ public static class SpriteFactory
         return new Sprite(t, name: "Check");
     }
 
-    private static float DistanceToSegment(float px, float py, float ax, float ay, float bx, float by)
+    /// <summary>Distance from point p to the segment a-b (to a, when the segment has no length).</summary>
+    public static float DistanceToSegment(float px, float py, float ax, float ay, float bx, float by)
     {
         float dx = bx - ax, dy = by - ay;
-        float k = Mathf.Clamp01(((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy));
+        float len = dx * dx + dy * dy;
+        float k = len == 0f ? 0f : Mathf.Clamp01(((px - ax) * dx + (py - ay) * dy) / len);
         float qx = ax + dx * k - px, qy = ay + dy * k - py;
         return MathF.Sqrt(qx * qx + qy * qy);
     }
 
-    private static Texture2D Paint(int w, int h, Func<float, float, float> coverage)
+    /// <summary>
+    /// A white, non-repeating texture whose alpha at each pixel is <paramref name="coverage"/> of the pixel's
+    /// centre (x + 0.5, y + 0.5), so pictures drawn this way take their colour from the tint.
+    /// </summary>
+    public static Texture2D Paint(int w, int h, Func<float, float, float> coverage)
     {
         var t = new Texture2D(w, h) { Repeat = false };
         for (int y = 0; y < h; y++)

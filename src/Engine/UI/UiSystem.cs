@@ -12,6 +12,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UiSystem : WorldSystem
 {
+    public override int Order => SystemOrder.Interface;
+
     /// <summary>Pixels a pointer must travel while pressed before it counts as a drag.</summary>
     public const float DragThreshold = 10f;
 

@@ -31,14 +31,14 @@ public static class HudSprites
             (0.2f, 0.9f, 0.8f, 0.9f), (0.8f, 0.9f, 0.8f, 0.5f), (0.8f, 0.5f, 0.8f, 0.1f), (0.2f, 0.1f, 0.8f, 0.1f),
             (0.2f, 0.5f, 0.2f, 0.1f), (0.2f, 0.9f, 0.2f, 0.5f), (0.2f, 0.5f, 0.8f, 0.5f),
         ];
-        Texture2D t = Paint(w, h, (x, y) =>
+        Texture2D t = SpriteFactory.Paint(w, h, (x, y) =>
         {
             float u = x / w, v = y / h, best = float.MaxValue;
             for (int s = 0; s < 7; s++)
             {
                 if ((bits & (1 << s)) == 0) continue;
                 (float ax, float ay, float bx, float by) = segs[s];
-                best = MathF.Min(best, Distance(u * w, v * h, ax * w, ay * h, bx * w, by * h));
+                best = MathF.Min(best, SpriteFactory.DistanceToSegment(u * w, v * h, ax * w, ay * h, bx * w, by * h));
             }
             return Mathf.Clamp01(4.5f - best);
         });
@@ -52,7 +52,7 @@ public static class HudSprites
     {
         float head = MathF.Sqrt((u - 0.38f) * (u - 0.38f) + (v - 0.28f) * (v - 0.28f)) < 0.14f ? 1f : 0f;
         float stem = u > 0.47f && u < 0.55f && v > 0.28f && v < 0.85f ? 1f : 0f;
-        float flag = Distance(u, v, 0.51f, 0.83f, 0.75f, 0.65f) < 0.05f ? 1f : 0f;
+        float flag = SpriteFactory.DistanceToSegment(u, v, 0.51f, 0.83f, 0.75f, 0.65f) < 0.05f ? 1f : 0f;
         return MathF.Max(head, MathF.Max(stem, flag));
     });
 
@@ -68,32 +68,13 @@ public static class HudSprites
     private static Sprite Icon(string name, bool slashed, Func<float, float, float> shape)
     {
         const int size = 64;
-        Texture2D t = Paint(size, size, (x, y) =>
+        Texture2D t = SpriteFactory.Paint(size, size, (x, y) =>
         {
             float u = x / size, v = y / size;
             float a = shape(u, v);
-            if (slashed && Distance(u, v, 0.15f, 0.85f, 0.85f, 0.15f) < 0.05f) a = 1f;
+            if (slashed && SpriteFactory.DistanceToSegment(u, v, 0.15f, 0.85f, 0.85f, 0.15f) < 0.05f) a = 1f;
             return a;
         });
         return new Sprite(t, name: name);
-    }
-
-    private static float Distance(float px, float py, float ax, float ay, float bx, float by)
-    {
-        float dx = bx - ax, dy = by - ay;
-        float len = dx * dx + dy * dy;
-        float k = len == 0f ? 0f : Mathf.Clamp01(((px - ax) * dx + (py - ay) * dy) / len);
-        float qx = ax + dx * k - px, qy = ay + dy * k - py;
-        return MathF.Sqrt(qx * qx + qy * qy);
-    }
-
-    private static Texture2D Paint(int w, int h, Func<float, float, float> coverage)
-    {
-        var t = new Texture2D(w, h) { Repeat = false };
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-                t.SetPixel(x, y, new Color(1, 1, 1, coverage(x + 0.5f, y + 0.5f)));
-        t.Apply();
-        return t;
     }
 }

@@ -24,7 +24,7 @@ public static class AdsContent
         network.ViewerChooser = w => w.Renderer is not null ? card : headless;
         if (world.GetSystem<BannerStripView>() is null) world.AddSystem(new BannerStripView(network));
 
-        Spawn<AdManager>("AdManager", ads =>
+        ConfiguredSpawn.Spawn<AdManager>("AdManager", ads =>
         {
             ads.iosSetting = BuiltInSetting();
             ads.androidSetting = BuiltInSetting();
@@ -33,12 +33,12 @@ public static class AdsContent
             ads.defaultLevel = 0;
         });
 
-        Spawn<AlarmManager>("AlarmManager", alarms => alarms.NotificationSettings = DailyReminders());
+        ConfiguredSpawn.Spawn<AlarmManager>("AlarmManager", alarms => alarms.NotificationSettings = DailyReminders());
         if (world.GetSystem<ReminderToastSystem>() is null) world.AddSystem(new ReminderToastSystem(LocalNotificationService.Current));
 
         if (world.Settings.GetBool(ReviewDebugKey.SettingPath, false)) new GameObject("ReviewDebugKey").AddComponent<ReviewDebugKey>();
         string demo = world.Settings.GetString(AdDemoTrigger.SettingPath, "");
-        if (demo.Length > 0) Spawn<AdDemoTrigger>("AdDemoTrigger", t => t.format = demo);
+        if (demo.Length > 0) ConfiguredSpawn.Spawn<AdDemoTrigger>("AdDemoTrigger", t => t.format = demo);
     }
 
     private static AdsRemoteSetting BuiltInSetting() => new()
@@ -64,15 +64,4 @@ public static class AdsContent
             new NotificationSetting { NotificationString = "One more run before bed? The course is ready.", Hour = 20, Minute = 0 },
         ],
     };
-
-    // Fields are set before the component wakes, as the scene editor would.
-    private static T Spawn<T>(string name, Action<T> configure) where T : Behaviour, new()
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        T component = go.AddComponent<T>();
-        configure(component);
-        go.SetActive(true);
-        return component;
-    }
 }

@@ -21,7 +21,7 @@ public static class AudioContent
     {
         if (SoundManager.Ins is null)
         {
-            Spawn<SoundManager>("SoundManager", s =>
+            ConfiguredSpawn.Spawn<SoundManager>("SoundManager", s =>
             {
                 s.mainMix = SoundManager.CreateMixer();
                 s.sfxClips = Clips(SoundNames.ButtonClick, SoundNames.PopupScreen);
@@ -29,7 +29,7 @@ public static class AudioContent
         }
         if (AudioManager.Ins is null)
         {
-            Spawn<AudioManager>("AudioManager", m =>
+            ConfiguredSpawn.Spawn<AudioManager>("AudioManager", m =>
             {
                 m.needDontDestroy = true;
                 m.mainMixer = AudioManager.CreateMixer();
@@ -57,7 +57,7 @@ public static class AudioContent
 
         new GameObject("AudioController").AddComponent<AudioController>();
 
-        return Spawn<MC_AudioManagerGame>("AudioManagerGame", m =>
+        return ConfiguredSpawn.Spawn<MC_AudioManagerGame>("AudioManagerGame", m =>
         {
             m.GameObject.AddComponent<AudioSource>();
             var second = new GameObject("RunSfxSource");
@@ -65,17 +65,6 @@ public static class AudioContent
             m.AudioSource = second.AddComponent<AudioSource>();
             m.commonAudio = GameClips.All();
         });
-    }
-
-    /// <summary>A component on a new root object, its fields set before it wakes.</summary>
-    private static T Spawn<T>(string name, Action<T> configure) where T : Behaviour, new()
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        T component = go.AddComponent<T>();
-        configure(component);
-        go.SetActive(true);
-        return component;
     }
 
     private static List<AudioClip> Clips(params string[] names) => names.Select(GameClips.Get).OfType<AudioClip>().ToList();

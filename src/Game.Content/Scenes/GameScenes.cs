@@ -25,7 +25,11 @@ public static class GameScenes
         registry.Register(1, MainScene, _ => MainSceneContent.Build());
         foreach (MapEntry map in MapCatalogue.All)
             registry.Register(map.BuildIndex, map.SceneName, _ => MapScenes.Build(map));
+        registry.Register(TestCourseBuildIndex, TestCourse.TestCourseScene.Name, _ => TestCourse.TestCourseScene.Build());
     }
+
+    /// <summary>The locomotion test course, opened by name; not part of the game's build order.</summary>
+    public const int TestCourseBuildIndex = 6;
 
     /// <summary>The renderer and UI showcase, not part of the game's build order.</summary>
     public const string Demo = "Demo";

@@ -11,7 +11,7 @@ using Game.Interface.Popup;
 using Game.Interface.Shop;
 using Game.Interface.Tutorial;
 using Game.Player.Input;
-using Game.Course.Enemies;
+using Game.Interface.Progress;
 using Game.Course.Map;
 using Game.Course.Toys;
 
@@ -19,7 +19,8 @@ namespace Game.Content.Scenes;
 
 /// <summary>
 /// "MainScene": the game manager and its references, the UI roots, the loading overlay, the menu and
-/// gameplay cameras, the player stand-in and the map manager that brings in the saved map.
+/// gameplay cameras, the popups, the player stand-in and the map manager that brings in the saved map
+/// (whose scene brings its own course and enemy manager).
 /// </summary>
 public static class MainSceneContent
 {
@@ -27,8 +28,7 @@ public static class MainSceneContent
     {
         if (MC_TickManager.Ins == null) new GameObject("TickManager").AddComponent<MC_TickManager>();
         new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
-        new GameObject("EnemyManager").AddComponent<MC_EnemyManager>();
-        new GameObject("PopupManager").AddComponent<MC_PopupManager>();
+        MC_PopupManager popups = new GameObject("PopupManager").AddComponent<MC_PopupManager>();
         new GameObject("SettingPlaying").AddComponent<MC_SettingPlaying>();
 
         MC_ShopProcess shop = new GameObject("ShopSkin").AddComponent<MC_ShopProcess>();
@@ -72,11 +72,13 @@ public static class MainSceneContent
         camController.cineBrain = brain;
         camController.camFollowTarget = pivot.Transform;
         camController.player = player.Root.Transform;
-        camController.playerRotation = player.Root.Transform;
+        camController.playerRotation = player.Rotation;
         camController.minXAngle = -20f;
         camController.maxXAngle = 50f;
-        // No turning model until the toddler lands, so the camera does not swing behind on its own yet.
-        camController.isUseAutoMove = false;
+        // The camera swings in behind the toddler as it turns.
+        camController.isUseAutoMove = true;
+        player.Controller.camFollowTarget = pivot.Transform;
+        player.Move.mainScene = managerGo.Transform;
         follow.SetActive(true);
 
         var startCamera = new GameObject("StartCamera");
@@ -112,6 +114,13 @@ public static class MainSceneContent
 
         MainSceneUiWiring.Wire(ui, gm, menu, map, player.Input, followCam);
 
+        MainScenePopups.Build(popups);
+        popups.PlayerBehaviourBaby = player.Processing;
+        player.Processing.camPlayer = camController;
+        player.Processing.playerRotation = player.Rotation;
+        player.Processing.charactorPl = player.Rotation;
+        player.Processing.PathPlayerUi = new GameObject("PathPlayerUi").AddComponent<MC_PathPlayerUi>();
+
         map.levelDataInfo = MapScenes.Levels();
         map._player = player.Booster;
         map.companionAITemplate = CompanionTemplate.Build();
@@ -121,6 +130,7 @@ public static class MainSceneContent
         overlay.UiInput = ui.TouchPad;
         overlay.shoppopup = ui.ShopPopup;
         overlay.cameraStart = startCamera;
+        overlay.mapErrorMessage = ui.Menu.MapError.GameObject;
 
         new GameObject("TutorialUi").AddComponent<MC_TuturialUi>();
 

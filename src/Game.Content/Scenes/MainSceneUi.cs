@@ -1,8 +1,12 @@
 using Engine.Mathematics;
 using Engine.Objects;
+using Engine.Tweening;
 using Engine.UI;
 using Game.Boot;
-using Game.Content.Prefabs;
+using Game.Interface.ScreenFit;
+using TesselExtension.GUI;
+using TesselExtension.Ui;
+using TesselExtension.Ui.Anim;
 
 namespace Game.Content.Scenes;
 
@@ -43,7 +47,9 @@ public static class MainSceneUi
         Image SoundImage,
         Button FreePad,
         Button FourWayPad,
-        Button CloseSettings);
+        Button CloseSettings,
+        Text MapError,
+        SlideAnim SettingsSlide);
 
     /// <summary>The HUD's controls and read-outs.</summary>
     public sealed record HudParts(
@@ -81,9 +87,13 @@ public static class MainSceneUi
 
     public const string KeyHintText = "WASD / arrows move   ·   right mouse drag: camera   ·   Space jump   ·   Shift / C slide   ·   Esc pause";
 
+    public const string MapErrorText = "The map could not be loaded. Press Play to try again.";
+
     public static Roots Build()
     {
         Canvas canvas = Canvas.Create("MainCanvas", new Vector2(1280, 720), match: 0.5f);
+        // Phones, long phones and tablet-shaped windows each keep the layout on screen; follows window resizes.
+        canvas.GameObject.AddComponent<SetScaleCanvas>();
         Transform root = canvas.Transform;
 
         GameObject hud = UiParts.Root(root, "HUD", active: false);
@@ -97,6 +107,8 @@ public static class MainSceneUi
 
         GameObject win = Popup(root, "WinPanel", "You made it!");
         Button next = TextButton(win.Transform, "NextStage", "Next stage", Play, Center, new Vector2(0, -90), new Vector2(260, 76));
+        SlideIn(win, SlideAnimDirection.Up).GameObject.AddComponent<GUIAnimOnEnable>();
+        Spawn<BouncingAnim>(next.GameObject, b => b.delayTimePerLoop = 1.5f);
 
         GameObject pause = Popup(root, "PauseMenu", "Paused", windowSize: new Vector2(460, 420), messageOffset: new Vector2(0, 140));
         Button resume = TextButton(pause.Transform, "Resume", "Resume", Play, Center, new Vector2(0, 40), new Vector2(300, 72));
@@ -112,6 +124,8 @@ public static class MainSceneUi
         shop.GetComponent<RectTransform>()!.Stretch();
         var adBadge = UiParts.Panel(badge.Transform, "AdBadge", new Color(1f, 0.85f, 0.2f), new Vector2(1, 1), new Vector2(-4, -4), new Vector2(34, 24)).GameObject;
         adBadge.SetActive(false);
+        // The badge squashes, hops and shakes for attention (an image: texts cannot squash or tilt).
+        Spawn<JumpAndShakeAnim>(adBadge, j => { j.autoPlay = true; j.moveDistance = 12f; j.timeDelay = 3f; });
         badge.GameObject.AddComponent<MC_AnimationUi>().uiAds = adBadge;
 
         return new Roots(mainMenu, hud, touchPad, stick.GameObject, jumpButton, watchAd, win, loadingPanel, shop, BuildOverlay(),
@@ -121,10 +135,17 @@ public static class MainSceneUi
     private static (GameObject, MenuRoots) BuildMainMenu(Transform root)
     {
         GameObject mainMenu = UiParts.Root(root, "MainMenu");
-        UiParts.Label(mainMenu.Transform, "Title", "Toddle Trek", 84f, new Vector2(0.5f, 1f), new Vector2(0, -90));
-        Button play = TextButton(mainMenu.Transform, "Play", "Play", Play, new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(320, 90), 44f);
+        Text title = UiParts.Label(mainMenu.Transform, "Title", "Toddle Trek", 84f, new Vector2(0.5f, 1f), new Vector2(0, -90));
+        Spawn<UpDownAnimation>(title.GameObject, u => { u.distance = 8f; u.timeDo = 1.4f; });
+        // Play breathes instead of shrinking when pressed: both would drive its scale.
+        Button play = TextButton(mainMenu.Transform, "Play", "Play", Play, new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(320, 90), 44f, pressScale: false);
+        play.GameObject.AddComponent<ScaleAnim>();
         Button newGame = TextButton(mainMenu.Transform, "NewGame", "New game", Cool, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(320, 76));
         Button settings = TextButton(mainMenu.Transform, "Settings", "Settings", Warm, new Vector2(0.5f, 0f), new Vector2(0, 65), new Vector2(240, 64), 30f);
+        // Shown by the loading overlay when the map could not be loaded; Play then tries again.
+        Text mapError = UiParts.Label(mainMenu.Transform, "MapError", MapErrorText, 30f, new Vector2(0.5f, 0f), new Vector2(0, 340), 900f);
+        mapError.Color = new Color(1f, 0.35f, 0.3f);
+        mapError.GameObject.SetActive(false);
 
         GameObject confirm = Popup(mainMenu.Transform, "ConfirmNewGame", "Start again from the beginning?\nYour checkpoint will be lost.");
         Button yes = TextButton(confirm.Transform, "Yes", "Start over", Warm, Center, new Vector2(-120, -90), new Vector2(200, 70));
@@ -136,8 +157,10 @@ public static class MainSceneUi
         Button free = TextButton(panel.Transform, "FreePad", "Free pad", Cool, Center, new Vector2(-120, -80), new Vector2(200, 60), 28f);
         Button fourWay = TextButton(panel.Transform, "FourWayPad", "4-way pad", Cool, Center, new Vector2(120, -80), new Vector2(200, 60), 28f);
         Button close = TextButton(panel.Transform, "Close", "Close", Warm, Center, new Vector2(0, -165), new Vector2(200, 60), 28f);
+        SlideAnim settingsSlide = SlideIn(panel, SlideAnimDirection.Down);
 
-        return (mainMenu, new MenuRoots(play, newGame, settings, confirm, yes, no, panel, music, musicImage, sound, soundImage, free, fourWay, close));
+        return (mainMenu, new MenuRoots(play, newGame, settings, confirm, yes, no, panel, music, musicImage, sound, soundImage, free, fourWay, close, mapError,
+            settingsSlide));
     }
 
     private static (GameObject, HudParts, Image, Button) BuildHud(Transform hud)
@@ -225,17 +248,42 @@ public static class MainSceneUi
         }
         Button button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        image.GameObject.AddComponent<ButtonScale>();
         return button;
     }
 
-    private static Button TextButton(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize = 34f)
+    internal static Button TextButton(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize = 34f,
+        bool pressScale = true)
     {
         Image image = UiParts.Panel(parent, name, color, anchor, offset, size);
         UiParts.Label(image.Transform, "Label", label, fontSize, Center, Vector2.Zero, size.X);
         Button button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        if (pressScale) image.GameObject.AddComponent<ButtonScale>();
         return button;
     }
+
+    /// <summary>A component added with its fields set before it wakes (it may start itself on waking).</summary>
+    private static T Spawn<T>(GameObject on, Action<T> configure) where T : Behaviour, new()
+    {
+        bool active = on.ActiveSelf;
+        on.SetActive(false);
+        T component = on.AddComponent<T>();
+        configure(component);
+        on.SetActive(active);
+        return component;
+    }
+
+    /// <summary>A pop-up that slides in from a screen edge, and out the same way.</summary>
+    private static SlideAnim SlideIn(GameObject popup, SlideAnimDirection edge)
+        => Spawn<SlideAnim>(popup, s =>
+        {
+            s.rootMotion = popup.GetComponent<RectTransform>();
+            s.openDirection = s.closeDirection = edge;
+            s.openEase = Ease.OutBack;
+            s.closeEase = Ease.InBack;
+            s.timeMove = 0.45f;
+        });
 
     private static (Button, Image) IconButton(Transform parent, string name, string label, Vector2 offset)
     {
@@ -250,7 +298,7 @@ public static class MainSceneUi
         return (button, icon);
     }
 
-    private static GameObject Popup(Transform root, string name, string message, Vector2? windowSize = null, Vector2? messageOffset = null)
+    internal static GameObject Popup(Transform root, string name, string message, Vector2? windowSize = null, Vector2? messageOffset = null)
     {
         GameObject go = UiParts.Root(root, name, Dim, active: false);
         // The dimmed backdrop takes the clicks, so nothing under a pop-up reacts.

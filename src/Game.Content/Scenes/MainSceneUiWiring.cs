@@ -45,6 +45,12 @@ public static class MainSceneUiWiring
         On(m.Play, () =>
         {
             menu.AudioClick();
+            // No map to play (its load failed): start "MainScene" again, which tries the map again.
+            if (map.loadFailed)
+            {
+                menu.LoadSceneAgain();
+                return;
+            }
             map.Rw_ContinueGame();
             menu.StartTime();
         });
@@ -55,7 +61,11 @@ public static class MainSceneUiWiring
             menu.ClickNewGame();
         });
         On(m.ConfirmNo, () => menu.DeactivateMenu(m.ConfirmNewGame));
-        On(m.Settings, () => menu.ActivateMenu(m.SettingsPanel));
+        On(m.Settings, () =>
+        {
+            menu.ActivateMenu(m.SettingsPanel);
+            m.SettingsSlide.Open(null);
+        });
         On(m.CloseSettings, () => menu.DeactivateMenu(m.SettingsPanel));
         On(m.MusicButton, menu.MuteMusic);
         On(m.SoundButton, menu.MuteSound);
@@ -95,6 +105,7 @@ public static class MainSceneUiWiring
         gm.clockCounter = clock;
 
         DesktopControls desktop = new GameObject("DesktopControls").AddComponent<DesktopControls>();
+        desktop.userInput = router;
         desktop.jumpButton = ui.JumpButton;
         desktop.slideButton = h.Slide;
         desktop.menu = menu;
@@ -113,6 +124,9 @@ public static class MainSceneUiWiring
         On(p.NextStage, () =>
         {
             menu.AudioClick();
+            // After the final goal the level-up goes back to the first map, which starts from its beginning.
+            menu.SetLvUp();
+            menu.ResetData();
             map.OnNextStage();
             menu.ShowInterLoadGame();
         });

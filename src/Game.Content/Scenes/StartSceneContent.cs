@@ -3,8 +3,8 @@ using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Boot;
-using Game.Content.Prefabs;
 using Game.Core;
+using TesselExtension.Ui;
 
 namespace Game.Content.Scenes;
 

@@ -116,14 +116,21 @@ public class MC_LoadingGame : Behaviour
         else SceneManager.LoadScene(MainSceneBuildIndex);
     }
 
-    /// <summary>Remote item 0 in whole seconds; anything unreadable or outside 1..60 gives the default.</summary>
+    /// <summary>Longest main fill: a larger remote value is taken as this rather than as a mistake.</summary>
+    public const int MaxTimeLoad = 60;
+
+    /// <summary>Remote item 0 in whole seconds: above 60 is held at 60; unreadable or below 1 gives the default.</summary>
     private static float ReadTimeLoad()
     {
         List<RemoteConfigData>? items = RemoteConfigManager.Ins?.RemoteData;
         string text = items is { Count: > 0 } ? items[0].Data : "";
-        if (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seconds) && seconds >= 1 && seconds <= 60)
-            return seconds;
-        Debug.LogWarning($"Loading time \"{text}\" is not a whole number of seconds from 1 to 60; using {DefaultTimeLoad.ToString(CultureInfo.InvariantCulture)}");
+        if (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seconds) && seconds >= 1)
+        {
+            if (seconds <= MaxTimeLoad) return seconds;
+            Debug.LogWarning($"Loading time \"{text}\" is over {MaxTimeLoad.ToString(CultureInfo.InvariantCulture)} s; using {MaxTimeLoad.ToString(CultureInfo.InvariantCulture)}");
+            return MaxTimeLoad;
+        }
+        Debug.LogWarning($"Loading time \"{text}\" is not a whole number of seconds of 1 or more; using {DefaultTimeLoad.ToString(CultureInfo.InvariantCulture)}");
         return DefaultTimeLoad;
     }
 

@@ -25,7 +25,13 @@ public class MC_LoadingUi : Behaviour
     public bool isLoaded;
     public bool canLoad;
 
-    /// <summary>Longest wait for the skin data and for the map, each; past it the overlay goes on and says why.</summary>
+    /// <summary>Shown on the main menu when the map could not be loaded.</summary>
+    public GameObject? mapErrorMessage;
+
+    /// <summary>
+    /// Longest wait for the skin data (past it the overlay goes on without) and the time after which a slow map
+    /// is reported; play never starts before the map is loaded and set up, so the overlay keeps waiting for it.
+    /// </summary>
     public float maxReadyWait = 10f;
 
     public const float EnemyWatchdogSeconds = 5f;
@@ -36,6 +42,7 @@ public class MC_LoadingUi : Behaviour
     {
         isLoaded = false;
         canLoad = false;
+        if (mapErrorMessage != null) mapErrorMessage.SetActive(false);
         if (img != null) img.FillAmount = 0.8f;
         StartCoroutine(LoadRoutine());
     }
@@ -51,7 +58,12 @@ public class MC_LoadingUi : Behaviour
         yield return new WaitForSeconds(0.2f);
 
         foreach (object? step in WaitBounded(() => shop == null || shop.isGetdataDone, "the skin data")) yield return step;
-        foreach (object? step in WaitBounded(() => MC_GameManager.Instance.mapMana is not { } map || map.isLoaded, "the map")) yield return step;
+        foreach (object? step in WaitForMap()) yield return step;
+        if (MC_GameManager.Instance.mapMana is { loadFailed: true })
+        {
+            BackToMenuWithMapError();
+            yield break;
+        }
         yield return new WaitForSeconds(0.2f);
 
         StartCoroutine(EnemyWatchdog());
@@ -89,6 +101,34 @@ public class MC_LoadingUi : Behaviour
             waited += Time.UnscaledDeltaTime;
             yield return null;
         }
+    }
+
+    /// <summary>Until the map is loaded and set up or its load failed; a slow map is reported once, never skipped.</summary>
+    private IEnumerable<object?> WaitForMap()
+    {
+        float waited = 0f;
+        bool reported = false;
+        while (MC_GameManager.Instance.mapMana is { isLoaded: false, loadFailed: false })
+        {
+            if (!reported && waited >= maxReadyWait)
+            {
+                reported = true;
+                Debug.LogWarning($"Loading overlay: the map not ready after {maxReadyWait.ToString(CultureInfo.InvariantCulture)} s; still waiting");
+            }
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+    }
+
+    /// <summary>No map to play: the overlay gives way to the main menu, which says so.</summary>
+    private void BackToMenuWithMapError()
+    {
+        Debug.LogError("Loading overlay: the map could not be loaded; back to the menu");
+        if (cameraStart != null) cameraStart.SetActive(false);
+        if (UiInput != null) UiInput.SetActive(false);
+        if (UiMainMenu != null) UiMainMenu.SetActive(true);
+        if (mapErrorMessage != null) mapErrorMessage.SetActive(true);
+        GameObject.SetActive(false);
     }
 
     private IEnumerator<object?> EnemyWatchdog()

@@ -103,6 +103,35 @@ public class ObjectModelTests : IDisposable
         Assert.True(h.AwakeSawChild);
     }
 
+    [Serializable]
+    public struct Slot { public Transform Anchor; }
+
+    private sealed class SlotHolder : Behaviour
+    {
+        public Slot Single;
+        public Slot[] Many = new Slot[1];
+    }
+
+    [Fact]
+    public void Instantiate_ReferencesInsideStructs_PointIntoTheCopy()
+    {
+        GameObject t;
+        using (TemplateScope.Begin())
+        {
+            t = new GameObject("T");
+            var child = new GameObject("C");
+            child.Transform.SetParent(t.Transform, false);
+            SlotHolder h = t.AddComponent<SlotHolder>();
+            h.Single = new Slot { Anchor = child.Transform };
+            h.Many[0] = new Slot { Anchor = child.Transform };
+        }
+        GameObject copy = EngineObject.Instantiate(t);
+        SlotHolder hc = copy.GetComponent<SlotHolder>()!;
+        Assert.Same(copy.Transform.GetChild(0), hc.Single.Anchor);
+        Assert.Same(copy.Transform.GetChild(0), hc.Many[0].Anchor);
+        Assert.Same(t.Transform.GetChild(0), t.GetComponent<SlotHolder>()!.Single.Anchor);
+    }
+
     [Fact]
     public void Instantiate_ComponentTemplate_ReturnsMatchingComponent_AtPose()
     {

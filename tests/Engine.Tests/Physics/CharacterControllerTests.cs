@@ -261,7 +261,42 @@ public class CharacterControllerTests
         Bounds b = cc.Bounds;
         Assert.Equal(4f, b.Size.Y, 2);
         Assert.Equal(2f, b.Size.X, 2);
-        Assert.InRange(b.Min.Y, 0f, Skin + 0.01f);
+        Assert.InRange(b.Min.Y, 0f, Skin * 5f + 0.01f); // the skin scales too
+    }
+
+    // A small rig (height 0.8, radius 0.2, step 0.1, skin 0.02 in local units) at a uniform scale, walked at a
+    // step of the height. Step and skin scale with the transform just as the capsule does.
+    [Theory]
+    [InlineData(1f, 0.08f, true)]
+    [InlineData(1f, 0.16f, false)]
+    [InlineData(5f, 0.45f, true)]
+    [InlineData(5f, 0.7f, false)]
+    public void StepOffsetAndSkin_ScaledRig_ScaleWithTheTransform(float scale, float stepHeight, bool climbs)
+    {
+        const float localStep = 0.1f, localSkin = 0.02f;
+        using var w = new PhysicsWorld();
+        w.Floor();
+        w.Box(new Vector3(0, stepHeight * 0.5f, 6f), new Vector3(20, stepHeight, 4)); // from z=4 to z=8
+        var cc = w.Controller(new Vector3(0, 0.3f, 0), height: 0.8f, radius: 0.2f);
+        cc.StepOffset = localStep;
+        cc.SkinWidth = localSkin;
+        cc.Transform.LocalScale = new Vector3(scale, scale, scale);
+        w.Run(cc, Vector3.Zero, 20);
+        Assert.Equal(localSkin * scale, cc.Bounds.Min.Y, 2); // dropped, it rests on its skin
+
+        w.Run(cc, new Vector3(0, 0, 3), 100);
+        if (climbs)
+        {
+            Assert.True(cc.Transform.Position.Z > 4.5f, $"stopped at {cc.Transform.Position}");
+            Assert.InRange(cc.Bounds.Min.Y, stepHeight, stepHeight + localSkin * scale + 0.02f);
+        }
+        else
+        {
+            // The round bottom meets the step's edge, so it stops a little less than its radius short of it.
+            Assert.InRange(cc.Transform.Position.Z, 4f - 0.2f * scale - localSkin * scale - 0.05f, 4f - 0.1f * scale);
+            Assert.True(cc.Bounds.Min.Y < stepHeight * 0.5f, $"climbed to {cc.Bounds.Min.Y}");
+            Assert.True((cc.CollisionFlags & CollisionFlags.Sides) != 0);
+        }
     }
 
     private static Vector3[] RunScript()
@@ -405,5 +440,22 @@ public class ControllerSimpleMoveTests
         Assert.Equal(2f, cc.Velocity.X, 2);
         Assert.InRange(cc.Transform.Position.Y, 0f, 0.1f);
         Assert.True(cc.IsGrounded);
+    }
+
+    [Fact]
+    public void Collider_PlacedAfterAMoveInTheSameFrame_BlocksTheNextMove()
+    {
+        using var w = new PhysicsWorld();
+        var player = new GameObject("P");
+        player.Transform.Position = new Vector3(-4, 1, 0);
+        var cc = player.AddComponent<CharacterController>();
+        w.Host.RunFrames(3);
+        var wall = new GameObject("W");
+        wall.AddComponent<BoxCollider>().Size = new Vector3(1, 4, 4);
+        wall.Transform.Position = new Vector3(20, 1, 0);
+        cc.Move(new Vector3(0.01f, 0, 0));
+        wall.Transform.Position = new Vector3(-2, 1, 0);
+        cc.Move(new Vector3(4f, 0, 0));
+        Assert.True(player.Transform.Position.X < -2.4f, $"walked through the wall to x = {player.Transform.Position.X}");
     }
 }

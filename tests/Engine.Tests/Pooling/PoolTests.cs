@@ -52,6 +52,21 @@ public class PoolTests : IDisposable
     }
 
     [Fact]
+    public void ReusedPoolObject_WithTheLastUsesTimerPending_IsNotDespawnedByIt()
+    {
+        GameObject t;
+        using (TemplateScope.Begin()) t = new GameObject("Bullet");
+        GameObject a = Pool.Spawn(t, Vector3.Zero, Quaternion.Identity);
+        Pool.Despawn(a, 1f);
+        _host.RunFrames(2);
+        Pool.Despawn(a);
+        GameObject b = Pool.Spawn(t, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(a, b);
+        _host.RunSeconds(1f);
+        Assert.True(b.ActiveSelf);
+    }
+
+    [Fact]
     public void DespawnSceneObject_JustDeactivates_AndIsNotReused()
     {
         GameObject t = Template();

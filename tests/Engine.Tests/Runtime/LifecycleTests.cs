@@ -158,8 +158,8 @@ public class LifecycleTests : IDisposable
     {
         new GameObject("u").AddComponent<UpdateOnly>();
         new GameObject("n").AddComponent<Nothing>();
-        Assert.Equal(1, _host.World.Lifecycle.Updates.Count);
-        Assert.Equal(0, _host.World.Lifecycle.FixedUpdates.Count);
+        Assert.Single(_host.World.Lifecycle.Updates);
+        Assert.Empty(_host.World.Lifecycle.FixedUpdates);
     }
 
     [Fact]
@@ -194,5 +194,42 @@ public class LifecycleTests : IDisposable
         public List<string> Seen { get; } = new();
         protected override void OnApplicationPause(bool paused) => Seen.Add($"pause:{paused}");
         protected override void OnApplicationFocus(bool focused) => Seen.Add($"focus:{focused}");
+    }
+
+    // Lists are copied into instances, so the trace is reached through the world instead.
+    private static readonly WorldLocal<List<string>> Trace = new();
+
+    private sealed class Spawner : Behaviour
+    {
+        public GameObject? Template;
+        protected override void Awake() { Trace.Value!.Add(Name + ".Awake begin"); if (Template) Instantiate(Template!); Trace.Value!.Add(Name + ".Awake end"); }
+        protected override void OnEnable() => Trace.Value!.Add(Name + ".OnEnable");
+    }
+
+    private sealed class Plain : Behaviour
+    {
+        protected override void Awake() => Trace.Value?.Add(Name + ".Awake");
+        protected override void OnEnable() => Trace.Value?.Add(Name + ".OnEnable");
+    }
+
+    [Fact]
+    public void InstantiateInsideASceneAwake_WakesOnlyTheInstance_BeforeAwakeReturns()
+    {
+        var log = new List<string>();
+        Trace.Value = log;
+        GameObject t;
+        using (TemplateScope.Begin()) { t = new GameObject("T"); t.AddComponent<Plain>(); }
+        _host.Scenes.Register(0, "S", _ =>
+        {
+            var a = new GameObject("A");
+            a.SetActive(false);
+            Spawner sp = a.AddComponent<Spawner>();
+            sp.Template = t;
+            a.SetActive(true);
+            new GameObject("B").AddComponent<Plain>();
+        });
+        Engine.Scenes.SceneManager.LoadScene("S");
+        _host.Step();
+        Assert.Equal(new[] { "A.Awake begin", "T(Clone).Awake", "T(Clone).OnEnable", "A.Awake end", "A.OnEnable", "B.Awake", "B.OnEnable" }, log);
     }
 }

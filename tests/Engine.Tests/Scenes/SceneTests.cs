@@ -169,4 +169,44 @@ public class SceneTests : IDisposable
         public Func<bool>? Check;
         protected override void Awake() => Check?.Invoke();
     }
+
+    private sealed class Counter : Behaviour
+    {
+        public static readonly WorldLocal<int[]> Updates = new();
+        protected override void Update() => (Updates.Value ??= new int[1])[0]++;
+    }
+
+    private sealed class SpawnOnDestroy : Behaviour
+    {
+        protected override void OnDestroy() => new GameObject("Orphan").AddComponent<Counter>();
+    }
+
+    [Fact]
+    public void ObjectsMade_WhileTheirSceneCloses_GoWithIt()
+    {
+        _host.Scenes.Register(10, "Closing", _ => new GameObject("X").AddComponent<SpawnOnDestroy>());
+        _host.Scenes.Register(11, "Empty", _ => { });
+        SceneManager.LoadScene("Closing");
+        _host.Step();
+        SceneManager.LoadScene("Empty");
+        _host.RunFrames(5);
+        Assert.Null(Counter.Updates.Value);
+        Assert.Empty(EngineObject.FindObjectsOfType<Counter>(includeInactive: true));
+    }
+
+    [Fact]
+    public void TwoQueuedUnloads_OfEveryLoadedScene_LeaveTheWorldWithOneScene()
+    {
+        _host.Scenes.Register(10, "A", _ => { });
+        _host.Scenes.Register(11, "B", _ => { });
+        SceneManager.LoadScene("A");
+        _host.Step();
+        SceneManager.LoadScene("B", LoadSceneMode.Additive);
+        _host.Step();
+        SceneManager.UnloadSceneAsync("A");
+        SceneManager.UnloadSceneAsync("B");
+        _host.RunFrames(3);
+        Assert.Equal(1, SceneManager.SceneCount);
+        Assert.True(new GameObject("after").ActiveInHierarchy);
+    }
 }

@@ -44,7 +44,6 @@ public sealed class KeyValueStoreFileTests : IDisposable
         return new TheoryData<string, byte[]>
         {
             { "garbage bytes", [0xFF, 0xFE, 0x00, 0x12, 0x9C, 0x80, 0x7B] },
-            { "invalid utf-8 inside a string", [.. Text("""{"format":"toddle-trek-store","version":1,"entries":{"a":{"string":" """), 0xC3, 0x28, .. Text("\"}}}")] },
             { "truncated json", Text(good[..(good.Length / 2)]) },
             { "truncated by one byte", Text(good[..^1]) },
             { "plain text", Text("hello") },
@@ -57,21 +56,140 @@ public sealed class KeyValueStoreFileTests : IDisposable
             { "version as text", Text("""{"format":"toddle-trek-store","version":"1","entries":{}}""") },
             { "no entries", Text("""{"format":"toddle-trek-store","version":1}""") },
             { "entries as array", Text("""{"format":"toddle-trek-store","version":1,"entries":[]}""") },
-            { "entry is a scalar", Text(Entries(""" "a":1 """)) },
-            { "entry has no kind", Text(Entries(""" "a":{} """)) },
-            { "entry has two kinds", Text(Entries(""" "a":{"int":1,"string":"1"} """)) },
-            { "unknown kind", Text(Entries(""" "a":{"bool":true} """)) },
-            { "int holds text", Text(Entries(""" "a":{"int":"2"} """)) },
-            { "int holds a fraction", Text(Entries(""" "a":{"int":2.5} """)) },
-            { "int out of range", Text(Entries(""" "a":{"int":4294967296} """)) },
-            { "float holds other text", Text(Entries(""" "a":{"float":"fast"} """)) },
-            { "float out of range", Text(Entries(""" "a":{"float":1e39} """)) },
-            { "float holds true", Text(Entries(""" "a":{"float":true} """)) },
-            { "string holds a number", Text(Entries(""" "a":{"string":5} """)) },
-            { "string holds null", Text(Entries(""" "a":{"string":null} """)) },
-            { "duplicate key", Text(Entries(""" "a":{"int":1},"a":{"int":2} """)) },
-            { "one bad entry among good ones", Text(Entries(""" "a":{"int":1},"b":{"int":"x"},"c":{"int":3} """)) },
         };
+    }
+
+    /// <summary>Stores with one bad entry "bad" beside the good entries "a"=1 and "c"="x".</summary>
+    public static TheoryData<string, byte[]> FilesWithABadEntry()
+    {
+        byte[] Text(string s) => Encoding.UTF8.GetBytes(s);
+        byte[] Around(string badEntry) => Text("""{"format":"toddle-trek-store","version":1,"entries":{"a":{"int":1},"bad":""" + badEntry + ""","c":{"string":"x"}}}""");
+        return new TheoryData<string, byte[]>
+        {
+            { "invalid utf-8 inside a string", [.. Text("""{"format":"toddle-trek-store","version":1,"entries":{"a":{"int":1},"bad":{"string":" """), 0xC3, 0x28, .. Text("\"},\"c\":{\"string\":\"x\"}}}")] },
+            { "lone surrogate escape in a value", Around("""{"string":"\ud800"}""") },
+            { "entry is a scalar", Around("1") },
+            { "entry has no kind", Around("{}") },
+            { "entry has two kinds", Around("""{"int":1,"string":"1"}""") },
+            { "unknown kind", Around("""{"bool":true}""") },
+            { "int holds text", Around("""{"int":"2"}""") },
+            { "int holds a fraction", Around("""{"int":2.5}""") },
+            { "int out of range", Around("""{"int":4294967296}""") },
+            { "float holds other text", Around("""{"float":"fast"}""") },
+            { "float out of range", Around("""{"float":1e39}""") },
+            { "float holds true", Around("""{"float":true}""") },
+            { "string holds a number", Around("""{"string":5}""") },
+            { "string holds null", Around("""{"string":null}""") },
+            { "deeply nested value", Around(new string('[', 40) + new string(']', 40)) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(FilesWithABadEntry))]
+    public void Bad_entry_is_left_out_with_one_line_the_rest_kept_and_the_original_goes_aside_at_the_next_save(string _, byte[] contents)
+    {
+        File.WriteAllBytes(StorePath, contents);
+
+        KeyValueStore store = Open();
+
+        Assert.Equal(["a", "c"], store.Keys);
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Equal("x", store.GetString("c"));
+        LogEntry line = Assert.Single(_log.Recent);
+        Assert.Contains("bad", line.Message);
+        Assert.Equal(contents, File.ReadAllBytes(StorePath));
+
+        Assert.True(store.Save());
+        string backup = Assert.Single(_folder.FilesStartingWith(FileName + ".corrupt-"));
+        Assert.Equal(contents, File.ReadAllBytes(_folder.PathOf(backup)));
+        KeyValueStore again = Open();
+        Assert.Equal(["a", "c"], again.Keys);
+        Assert.Single(_folder.FilesStartingWith(FileName + ".corrupt-"));
+    }
+
+    [Fact]
+    public void Second_entry_with_the_same_key_is_left_out_and_the_first_kept()
+    {
+        File.WriteAllText(StorePath, """{"format":"toddle-trek-store","version":1,"entries":{"a":{"int":1},"a":{"int":2},"b":{"int":3}}}""");
+
+        KeyValueStore store = Open();
+
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Equal(3, store.GetInt("b"));
+        Assert.Contains("second entry \"a\"", Assert.Single(_log.Recent).Message);
+    }
+
+    [Fact]
+    public void Damaged_json_keeps_every_entry_before_and_after_the_damaged_one()
+    {
+        KeyValueStore store = Open();
+        for (int i = 0; i < 5; i++) store.SetInt("k" + i, i);
+        store.Save();
+        string text = File.ReadAllText(StorePath);
+        // Break the JSON inside the entry of k2: the document no longer parses.
+        File.WriteAllText(StorePath, text.Replace("\"int\": 2", "\"int\": 2,,"));
+
+        KeyValueStore damaged = Open();
+
+        Assert.Equal(["k0", "k1", "k3", "k4"], damaged.Keys);
+        Assert.Equal(4, damaged.GetInt("k4"));
+    }
+
+    [Fact]
+    public void Cut_off_file_keeps_the_entries_written_before_the_cut()
+    {
+        KeyValueStore store = Open();
+        for (int i = 0; i < 5; i++) store.SetString("k" + i, new string((char)('a' + i), 8));
+        store.Save();
+        string text = File.ReadAllText(StorePath);
+        File.WriteAllText(StorePath, text[..text.IndexOf("k3", StringComparison.Ordinal)]);
+
+        Assert.Equal(["k0", "k1", "k2"], Open().Keys);
+    }
+
+    [Fact]
+    public void Failed_save_after_a_bad_entry_puts_the_original_back()
+    {
+        byte[] contents = Encoding.UTF8.GetBytes("""{"format":"toddle-trek-store","version":1,"entries":{"a":{"int":1},"bad":{"int":"x"}}}""");
+        File.WriteAllBytes(StorePath, contents);
+        KeyValueStore store = Open();
+        store.BeforeReplace = _ => throw new IOException("No space left on device");
+
+        Assert.False(store.Save());
+
+        Assert.Equal(contents, File.ReadAllBytes(StorePath));
+        Assert.Empty(_folder.FilesStartingWith(FileName + ".corrupt-"));
+        Assert.True(store.IsDirty);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public void Special_file_in_place_of_the_store_is_not_opened_and_is_replaced_by_the_next_save(string kind)
+    {
+        if (kind == "fifo") SpecialFiles.MakeFifo(StorePath);
+        else File.CreateSymbolicLink(StorePath, kind);
+
+        KeyValueStore store = Open();
+        Assert.Empty(store.Keys);
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+
+        Assert.Equal(1, Open().GetInt("a"));
+        Assert.Null(new FileInfo(StorePath).LinkTarget);
+    }
+
+    [Fact]
+    public void Store_over_the_size_limit_is_refused_with_its_size_and_kept_aside()
+    {
+        using (var stream = new FileStream(StorePath, FileMode.Create)) stream.SetLength(DataFile.OwnFileMaxBytes + 1);
+
+        KeyValueStore store = Open();
+
+        Assert.Empty(store.Keys);
+        LogEntry line = Assert.Single(_log.Recent);
+        Assert.Contains("16 MiB", line.Message);
+        Assert.Single(_folder.FilesStartingWith(FileName + ".corrupt-"));
     }
 
     [Theory]
@@ -304,7 +422,7 @@ public sealed class KeyValueStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void Unwritable_location_logs_one_line_per_save_and_keeps_values_in_memory()
+    public void Unwritable_location_logs_once_while_saves_fail_and_keeps_values_in_memory()
     {
         // A regular file where the folder should be: fails the same way for every user, root included.
         string blocker = _folder.PathOf("not-a-folder");
@@ -320,8 +438,9 @@ public sealed class KeyValueStoreFileTests : IDisposable
         Assert.Equal(5, store.GetInt("a"));
         Assert.True(store.IsDirty);
 
+        // A full disk fails every save: the log says so once, not once per attempt.
         Assert.False(store.Save());
-        Assert.Equal(2, _log.Recent.Count);
+        Assert.Single(_log.Recent);
     }
 
     [Fact]

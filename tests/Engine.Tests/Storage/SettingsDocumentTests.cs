@@ -387,4 +387,111 @@ public sealed class SettingsDocumentTests : IDisposable
         Assert.True(settings.Save());
         return SettingsDocument.Load(Defaults, UserPath, _log);
     }
+
+    public static TheoryData<string, string> UnreadableValues => new()
+    {
+        { """{ "window": { "title": "\ud800" } }""", "window.title" },
+        { """{ "services": { "ads": { "appKey": "ok\udc00" } } }""", "services.ads.appKey" },
+        { """{ "window": { "width": 1e400 } }""", "window.width" },
+        { """{ "audio": { "music": -1e999 } }""", "audio.music" },
+    };
+
+    [Theory, MemberData(nameof(UnreadableValues))]
+    public void Unreadable_text_or_number_takes_the_default_with_one_line_and_saves_cleanly(string userJson, string badPath)
+    {
+        SettingsDocument settings = Load(userJson);
+
+        Assert.Equal(Line(badPath), Assert.Single(Lines()));
+        Assert.Equal(1280, settings.GetInt("window.width"));
+        Assert.Equal("Toddle Trek", settings.GetString("window.title"));
+        Assert.Equal("dev-key", settings.GetString("services.ads.appKey"));
+        Assert.Equal(0.8f, settings.GetFloat("audio.music"));
+        Assert.True(settings.Save());
+        JsonDocument.Parse(File.ReadAllText(UserPath)).Dispose();
+    }
+
+    [Fact]
+    public void Member_with_an_unreadable_name_is_left_out_and_its_neighbours_apply()
+    {
+        SettingsDocument settings = Load("""{ "window": { "\ud800x": 1, "width": 800 } }""");
+
+        Assert.Equal(800, settings.GetInt("window.width"));
+        Assert.Single(Lines());
+        Assert.True(settings.Save());
+    }
+
+    private static readonly Dictionary<string, SettingRange> Ranges = new()
+    {
+        ["window.width"] = new(320, 7680),
+        ["audio.music"] = new(0, 1),
+    };
+
+    [Theory]
+    [InlineData("""{ "window": { "width": 100000 } }""", "window.width", 7680.0)]
+    [InlineData("""{ "window": { "width": 1e12 } }""", "window.width", 7680.0)]
+    [InlineData("""{ "window": { "width": -5 } }""", "window.width", 320.0)]
+    [InlineData("""{ "audio": { "music": 1e30 } }""", "audio.music", 1.0)]
+    public void Number_outside_its_range_is_clamped_into_it_with_one_line(string userJson, string path, double expected)
+    {
+        File.WriteAllText(UserPath, userJson);
+        SettingsDocument settings = SettingsDocument.Load(Defaults, UserPath, _log, Ranges);
+
+        Assert.Equal((float)expected, settings.GetFloat(path));
+        string line = Assert.Single(Lines());
+        Assert.Contains(path, line);
+        Assert.Contains("outside", line);
+    }
+
+    [Fact]
+    public void Number_inside_its_range_is_kept_quietly_and_Set_clamps_too()
+    {
+        File.WriteAllText(UserPath, """{ "window": { "width": 1920 } }""");
+        SettingsDocument settings = SettingsDocument.Load(Defaults, UserPath, _log, Ranges);
+
+        Assert.Equal(1920, settings.GetInt("window.width"));
+        Assert.Empty(Lines());
+        settings.Set("window.width", 1_000_000);
+        Assert.Equal(7680, settings.GetInt("window.width"));
+    }
+
+    [Fact]
+    public void GetFloat_of_a_number_past_the_float_range_gives_the_default()
+    {
+        SettingsDocument settings = Load("""{ "audio": { "music": 1e300 } }""");
+        Assert.Equal(0.25f, settings.GetFloat("audio.music", 0.25f));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public void Special_file_in_place_of_the_settings_is_not_opened(string kind)
+    {
+        if (kind == "fifo") SpecialFiles.MakeFifo(UserPath);
+        else File.CreateSymbolicLink(UserPath, kind);
+
+        SettingsDocument settings = Load();
+
+        Assert.Equal(1280, settings.GetInt("window.width"));
+    }
+
+    [Fact]
+    public void Settings_file_over_the_size_limit_is_refused_with_a_clear_line()
+    {
+        using (var stream = new FileStream(UserPath, FileMode.Create)) stream.SetLength(DataFile.OwnFileMaxBytes + 1);
+
+        SettingsDocument settings = Load();
+
+        Assert.Equal(1280, settings.GetInt("window.width"));
+        Assert.Contains("more than the 16 MiB", Assert.Single(Lines()));
+    }
+
+    [Fact]
+    public void Text_set_with_a_lone_surrogate_still_saves_and_reads_back_as_a_replacement_character()
+    {
+        SettingsDocument settings = Load();
+        settings.Set("window.title", "Toddle\ud800");
+
+        Assert.True(settings.Save());
+        Assert.Equal("Toddle\ufffd", Load().GetString("window.title"));
+    }
 }

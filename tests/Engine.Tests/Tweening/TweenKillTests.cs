@@ -213,4 +213,17 @@ public class TweenKillTests
         Assert.Single(h.World.CallbackErrors);
         Assert.Equal(0.75f, other.Value, 4);
     }
+
+    [Fact]
+    public void PausedTween_OfAnObjectInAClosedScene_IsDropped()
+    {
+        using var h = new TweenHost();
+        h.Host.Scenes.Register(0, "S", _ => new GameObject("X").Transform.TweenMove(Vector3.One, 5f).Pause());
+        h.Host.Scenes.Register(1, "E", _ => { });
+        Engine.Scenes.SceneManager.LoadScene("S");
+        h.Host.Step();
+        Engine.Scenes.SceneManager.LoadScene("E");
+        h.Frames(5);
+        Assert.Equal(0, h.Tweens.ActiveCount);
+    }
 }

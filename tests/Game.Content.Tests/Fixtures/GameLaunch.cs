@@ -19,23 +19,33 @@ internal sealed class GameLaunch : IDisposable
         Directory.CreateDirectory(Folder);
     }
 
+    /// <summary>In play: the loading overlay is done and the player may move.</summary>
+    public static bool Playing() =>
+        Game.Boot.MC_LoadingUi.Ins is { isLoaded: true } && Game.Core.MC_GameManager.Instance.playerAbleToMove;
+
     public string Folder { get; }
 
     public string ProgressFile => Path.Combine(Folder, "progress.json");
 
     /// <param name="userSettings">Written as the folder's settings.json first, when given.</param>
     /// <param name="keepProgress">Progress in the folder's file (survives to the next launch) or in memory.</param>
-    public HeadlessHost Launch(string? userSettings = null, bool keepProgress = true)
+    /// <param name="leaveOutScene">A build index the game's scenes are registered without, as if it failed to load.</param>
+    /// <param name="log">The world's debug log (with a file sink, say); a fresh one when null.</param>
+    public HeadlessHost Launch(string? userSettings = null, bool keepProgress = true, int? leaveOutScene = null, Engine.Diagnostics.DebugLog? log = null)
     {
         string settingsPath = Path.Combine(Folder, DataFolder.SettingsFileName);
         if (userSettings is not null) File.WriteAllText(settingsPath, userSettings);
+        var all = new SceneRegistry();
+        GameScenes.RegisterAll(all);
         var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
+        foreach (SceneDefinition scene in all.All)
+            if (scene.BuildIndex != leaveOutScene) registry.Register(scene.BuildIndex, scene.Name, scene.Build);
         var host = new HeadlessHost(new WorldOptions
         {
+            Log = log,
             Scenes = registry,
-            Settings = SettingsDocument.Load(ShippedDefaults.SettingsJson, settingsPath),
-            Prefs = keepProgress ? new KeyValueStore(ProgressFile) : KeyValueStore.InMemory(),
+            Settings = ShippedDefaults.LoadSettings(settingsPath, log),
+            Prefs = keepProgress ? new KeyValueStore(ProgressFile, log) : KeyValueStore.InMemory(log),
         });
         host.World.Application.DataPath = Folder;
         SceneManager.LoadScene(GameScenes.StartScene);
@@ -58,6 +68,6 @@ internal sealed class GameLaunch : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(Folder, recursive: true); } catch (DirectoryNotFoundException) { }
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

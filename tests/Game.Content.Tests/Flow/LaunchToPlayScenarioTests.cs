@@ -106,4 +106,26 @@ public sealed class LaunchToPlayScenarioTests : IDisposable
         Assert.Equal(1, names.Count(n => n == GameScenes.Map1));
         Assert.Equal(GameScenes.Map1, SceneManager.GetActiveScene().Name);
     }
+
+    [Fact]
+    public void SavedMap_ThatCannotBeLoaded_ShowsTheMenuWithTheError_AndPlayTriesTheWholeSceneAgain()
+    {
+        using HeadlessHost host = _launch.Launch(leaveOutScene: 2);
+        Assert.True(RunUntil(host, () => MC_GameManager.Instance.mapMana is { loadFailed: true } && MC_LoadingUi.Ins is { GameObject.ActiveSelf: false }),
+            "the overlay never gave way");
+        MC_GameManager gm = MC_GameManager.Instance;
+        Assert.False(MC_LoadingUi.Ins!.isLoaded);
+        Assert.True(gm.mainUI!.ActiveInHierarchy);
+        Assert.False(gm.gameUI!.ActiveInHierarchy);
+        Assert.False(gm.playerAbleToMove);
+        Engine.UI.Text error = gm.mainUI.Transform.Find("MapError")!.GameObject.GetComponent<Engine.UI.Text>()!;
+        Assert.True(error.GameObject.ActiveInHierarchy);
+        Assert.Equal(MainSceneUi.MapErrorText, error.Value);
+
+        // Play reloads "MainScene", which tries the map again (and, with the map still missing, says so again).
+        Engine.Rendering.Rect play = gm.mainUI.Transform.Find("Play")!.GameObject.GetComponent<Engine.UI.RectTransform>()!.WorldBounds;
+        host.ClickMouseAt(new Vector2(play.X + play.Width / 2f, play.Y + play.Height / 2f));
+        Assert.True(RunUntil(host, () => MC_GameManager.Instance != gm && MC_GameManager.Instance.mapMana is { loadFailed: true }), "Play did not try again");
+        Assert.False(Playing());
+    }
 }

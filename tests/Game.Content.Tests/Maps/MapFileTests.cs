@@ -4,6 +4,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Content.Maps;
 using Game.Content.Maps.Format;
+using Game.Course.Checkpoints;
+using Game.Course.Enemies;
 using Game.Course.Map;
 
 namespace Game.Content.Tests.Maps;
@@ -150,6 +152,42 @@ public sealed class MapFileTests : IDisposable
         Assert.Same(map.Zones[3].GetComponent<RenderZone>(), map.Objects["stairs.1"].GetComponentInChildren<MeshRenderer>()!.Zone);
         Assert.Equal(4, map.Objects["stairs.1"].Transform.ChildCount);
         Assert.NotNull(map.Root.GetComponent<Game.Course.MapScripts.MapFirst>());
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedMaps))]
+    public void Load_ShippedMap_CarriesTheCourseComponentsTheCheckpointCodeReads(string file)
+    {
+        MapEntry entry = MapCatalogue.All.Single(m => m.DataFile == file);
+        LoadedMap map = MapLoader.Load(entry);
+        _host.Step();
+
+        MC_EnemyManager enemies = Assert.IsType<MC_EnemyManager>(MC_EnemyManager.Ins);
+        Assert.Same(map.Root.GetComponent<Game.Course.MapScripts.MapFirst>(), enemies.mapCur);
+        Assert.Equal(map.Checkpoints.Select(c => c.Trigger), enemies.ListCheckPoints);
+        Assert.Equal(map.Checkpoints.Count, enemies.listTransformOrders.Length);
+        for (int i = 0; i < map.Checkpoints.Count; i++)
+        {
+            MC_PointCheckOrder order = enemies.listTransformOrders[i]!;
+            Assert.Same(map.Checkpoints[i].Trigger.GameObject, order.GameObject);
+            Assert.Equal(i + 1, order.order);
+            Assert.Equal(map.Checkpoints[i].Rotation, order.rotation);
+            Assert.Equal(map.Checkpoints[i].Mission, order.Mission);
+            Assert.Equal("CheckPoint", order.GameObject.Tag);
+            Assert.Equal(i, order.GetComponent<MC_SetPoint>()!.idPoint);
+        }
+        Assert.Equal(map.EnemyPoints.Count, enemies.listPointMangers.Length);
+        for (int i = 0; i < map.EnemyPoints.Count; i++)
+        {
+            MC_PointManager point = enemies.listPointMangers[i]!;
+            Assert.Same(map.EnemyPoints[i].Point, point.Transform);
+            Assert.Equal(map.EnemyPoints[i].Moves.Select(m => m.Target), point.InforPoins.Select(m => m.target));
+            Assert.Equal(map.EnemyPoints[i].Redirects.Select(r => r.Trigger), point.points.Select(p => p.Transform));
+        }
+        Assert.Same(map.Goal!.Transform, enemies.goal);
+        Assert.False(enemies.isUseMap2);
+        Assert.NotNull(enemies.rwSkin);
+        Assert.NotNull(enemies.parentRwSkin);
     }
 
     [Fact]

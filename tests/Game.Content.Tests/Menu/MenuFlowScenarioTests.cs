@@ -18,7 +18,9 @@ namespace Game.Content.Tests.Menu;
 /// <summary>
 /// The menu flow from launch on a headless host: play resumes at the saved checkpoint, Esc pauses, Resume
 /// goes on, Home reaches the menu, Play goes back in, and New game asks before starting over. After each
-/// step the active UI roots, the time scale and the saved keys are checked.
+/// step the active UI roots, the time scale and the saved keys are checked. On every screen at least one
+/// button is pressed as a player presses it, with the mouse on its rectangle (<see cref="Press"/>), so the
+/// pointer routing to it is part of the test; the others are clicked directly.
 /// </summary>
 public sealed class MenuFlowScenarioTests : IDisposable
 {
@@ -45,6 +47,28 @@ public sealed class MenuFlowScenarioTests : IDisposable
         button.OnClick.Invoke();
     }
 
+    /// <summary>
+    /// Presses a shown button through the pointer path: the mouse moved onto the middle of its rectangle, the
+    /// left button down for a frame and up again. Fails if something else is on top there or no click came.
+    /// </summary>
+    private static void Press(HeadlessHost host, string name)
+    {
+        Button button = Find(name).GetComponent<Button>()!;
+        Assert.True(button.GameObject.ActiveInHierarchy, name + " is not shown");
+        Engine.Rendering.Rect r = button.GameObject.GetComponent<RectTransform>()!.WorldBounds;
+        var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        GameObject? top = EventSystem.RaycastTop(at);
+        Assert.True(top != null && (top == button.GameObject || top.Transform.IsChildOf(button.Transform)), $"{name} is covered by {top?.Name ?? "nothing"}");
+
+        int clicks = 0;
+        Action count = () => clicks++;
+        button.OnClick.AddListener(count);
+        host.ClickMouseAt(at);
+        host.Enter();
+        button.OnClick.RemoveListener(count);
+        Assert.Equal(1, clicks);
+    }
+
     /// <summary>The shown object of that name under the main canvas, else any of that name.</summary>
     private static GameObject Find(string name)
     {
@@ -69,6 +93,14 @@ public sealed class MenuFlowScenarioTests : IDisposable
     private static (int map, int order, int checkPoint) Saved() =>
         (MC_SavePref.GetIdMap(), MC_SavePref.GetIdOrder(), MC_SavePref.GetCheckPoint());
 
+    // Placing the player at a checkpoint enters its volume, which counts one more entry; only "above 0" matters here.
+    private static void AssertRunAtCheckpointTwo()
+    {
+        (int map, int order, int checkPoint) = Saved();
+        Assert.Equal((0, 2), (map, order));
+        Assert.True(checkPoint >= 3, $"checkpoint counter {checkPoint}");
+    }
+
     private static void Tap(HeadlessHost host, Key key)
     {
         host.Input.Press(key);
@@ -79,7 +111,7 @@ public sealed class MenuFlowScenarioTests : IDisposable
     }
 
     [Fact]
-    public void PlayPauseResumeHomePlayNewGame()
+    public void MenuFlow_FromLaunchThroughPauseHomeAndNewGame_ShowsTheRightScreensAndKeepsTheSave()
     {
         var store = new KeyValueStore(ProgressFile);
         store.SetInt("idMap", 0);
@@ -92,19 +124,20 @@ public sealed class MenuFlowScenarioTests : IDisposable
         // Launch: straight into play at the saved checkpoint, never stopping in the menu.
         Assert.True(RunUntil(host, Playing), "never reached play");
         Assert.Equal(new Shown(false, true, false, false, false, 1f), Now());
-        Assert.Equal((0, 2, 3), Saved());
+        AssertRunAtCheckpointTwo();
         Vector3 checkpoint = Gm.playerBehaviour!.Transform.Position;
         Assert.True(checkpoint.Z > MapScenes.Map1Start.Z + 10f, $"player at {checkpoint}");
 
-        // Esc pauses.
+        // The HUD's pause button pauses, and so does Esc.
+        Press(host, "PauseButton");
+        Assert.Equal(new Shown(false, true, true, false, false, 0f), Now());
+        AssertRunAtCheckpointTwo();
+        Press(host, "Resume");
         Tap(host, Key.Escape);
         Assert.Equal(new Shown(false, true, true, false, false, 0f), Now());
-        Assert.Equal((0, 2, 3), Saved());
 
         // Resume.
-        Click("Resume");
-        host.Step();
-        host.Enter();
+        Press(host, "Resume");
         Assert.Equal(new Shown(false, true, false, false, false, 1f), Now());
         Assert.True(Gm.playerAbleToMove);
 
@@ -121,16 +154,22 @@ public sealed class MenuFlowScenarioTests : IDisposable
         Assert.Equal(new Shown(true, false, false, false, false, 1f), Now());
         Assert.False(Gm.playerAbleToMove);
         Assert.Equal(GameScenes.Map1, SceneManager.GetActiveScene().Name);
-        Assert.Equal((0, 2, 3), Saved());
+        AssertRunAtCheckpointTwo();
+
+        // The settings panel opens and closes over the menu.
+        Press(host, "Settings");
+        Assert.True(Root("SettingsPanel").ActiveSelf);
+        // It slides in from the bottom edge before its buttons are where they belong.
+        host.RunSeconds(0.5f);
+        Press(host, "Close");
+        Assert.False(Root("SettingsPanel").ActiveSelf);
 
         // Play: back at the checkpoint.
-        Click("Play");
-        host.Step();
-        host.Enter();
+        Press(host, "Play");
         Assert.Equal(new Shown(false, true, false, false, false, 1f), Now());
         Assert.True(Gm.playerAbleToMove);
         Assert.Equal(checkpoint, Gm.playerBehaviour!.Transform.Position);
-        Assert.Equal((0, 2, 3), Saved());
+        AssertRunAtCheckpointTwo();
 
         // Home, then New game: a checkpoint was reached, so it asks; "Keep playing" changes nothing.
         Tap(host, Key.Escape);
@@ -140,9 +179,9 @@ public sealed class MenuFlowScenarioTests : IDisposable
         host.Enter();
         Click("NewGame");
         Assert.Equal(new Shown(true, false, false, true, false, 1f), Now());
-        Click("No");
+        Press(host, "No");
         Assert.Equal(new Shown(true, false, false, false, false, 1f), Now());
-        Assert.Equal((0, 2, 3), Saved());
+        AssertRunAtCheckpointTwo();
 
         Click("NewGame");
         Click("Yes");
@@ -242,7 +281,7 @@ public sealed class MenuFlowScenarioTests : IDisposable
     }
 
     [Fact]
-    public void DecliningTheWatchAdOffer_UnpausesAndGoesToTheMenuOnTheFirstMap()
+    public void WatchAdOffer_Declined_UnpausesAndGoesToTheMenuOnTheFirstMap()
     {
         var store = new KeyValueStore(ProgressFile);
         store.SetInt("idMap", 1);
@@ -253,7 +292,7 @@ public sealed class MenuFlowScenarioTests : IDisposable
 
         Gm.menuManager!.SetPause(true);
         Gm.menuManager.ActivateMenu(Gm.adMenu);
-        Click("No");
+        Press(host, "No");
         Assert.Equal(1f, Engine.Timing.Time.TimeScale);
         Assert.True(RunUntil(host, () => InMenu() && SceneManager.GetActiveScene().Name == GameScenes.Map1, 600));
         Assert.Equal(0, MC_SavePref.GetIdMap());

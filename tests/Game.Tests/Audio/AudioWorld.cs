@@ -23,12 +23,7 @@ public sealed class AudioWorld : IDisposable
     public T Spawn<T>(string name, Action<T>? configure = null) where T : Behaviour, new()
     {
         Host.Enter();
-        var go = new GameObject(name);
-        go.SetActive(false);
-        T c = go.AddComponent<T>();
-        configure?.Invoke(c);
-        go.SetActive(true);
-        return c;
+        return ConfiguredSpawn.Spawn(name, configure);
     }
 
     /// <summary>A game manager with a looping music source, as "MainScene" has.</summary>

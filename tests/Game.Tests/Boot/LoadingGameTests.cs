@@ -142,13 +142,24 @@ public sealed class LoadingGameTests : IDisposable
     [InlineData("abc")]
     [InlineData("-2")]
     [InlineData("0")]
-    [InlineData("99999")]
     [InlineData("2.5")]
-    public void LoadingTimeThatIsNotAUsableWholeNumber_FallsBackToThreeSeconds(string loadingTime)
+    public void LoadingTime_NotAWholeNumberOfOneOrMore_FallsBackToThreeSeconds(string loadingTime)
     {
         StartLoader(loadingTime);
         Assert.InRange(RunUntilActivated(), 4.5f - Tolerance, 4.5f + Tolerance);
         Assert.Single(Services.LogLines, l => l.Contains("Loading time \"" + loadingTime + "\""));
+    }
+
+    [Theory]
+    [InlineData("61")]
+    [InlineData("99999")]
+    public void LoadingTime_AboveSixtySeconds_IsHeldAtSixty(string loadingTime)
+    {
+        StartLoader(loadingTime);
+        // 1 s to 0.2, 60 s to 0.8, half a second before activation.
+        Assert.InRange(RunUntilActivated(maxSeconds: 80f), 61.5f - Tolerance, 61.5f + Tolerance);
+        Assert.Equal(60f, _loader!.timeLoad);
+        Assert.Single(Services.LogLines, l => l.Contains("Loading time \"" + loadingTime + "\" is over 60 s"));
     }
 
     [Fact]

@@ -11,18 +11,17 @@ public sealed class LoadingUiTests : IDisposable
 {
     private MapWorld? _world;
     private MC_LoadingUi? _overlay;
-    private GameObject? _mainMenu, _input, _shopPopup, _startCamera;
+    private GameObject? _mainMenu, _input, _shopPopup, _startCamera, _mapError;
 
     public void Dispose() => _world?.Dispose();
 
     private MapWorld World => _world!;
     private MC_LoadingUi Overlay => _overlay!;
 
-    private void Start(Action? beforeStart = null, bool withEnemies = true, Action<MapWorld>? configure = null)
+    private void Start(Action? beforeStart = null, bool withEnemies = true, Action<MapWorld>? configure = null, bool startMap = true)
     {
-        _world = new MapWorld(startMapManager: false, beforeStart);
+        _world = new MapWorld(startMapManager: false, beforeStart, withEnemies);
         World.Host.Enter();
-        if (!withEnemies) EngineObject.DestroyImmediate(World.Enemies.GameObject);
         GameController.Instance.shopSkin = new GameObject("Shop").AddComponent<MC_ShopProcess>();
         _mainMenu = new GameObject("MainMenu");
         _input = new GameObject("Input");
@@ -31,6 +30,8 @@ public sealed class LoadingUiTests : IDisposable
         _shopPopup.SetActive(false);
         _startCamera = new GameObject("StartCamera");
         _startCamera.SetActive(false);
+        _mapError = new GameObject("MapError");
+        _mapError.SetActive(false);
         _overlay = World.W.Spawn<MC_LoadingUi>("Overlay", o =>
         {
             o.img = o.GameObject.AddComponent<Image>();
@@ -38,9 +39,12 @@ public sealed class LoadingUiTests : IDisposable
             o.UiInput = _input;
             o.shoppopup = _shopPopup;
             o.cameraStart = _startCamera;
+            o.mapErrorMessage = _mapError;
             o.maxReadyWait = 2f;
         });
         configure?.Invoke(World);
+        // A map manager held disabled has not begun its load: the map is as slow as the test wants.
+        World.Map.Enabled = startMap;
         World.Map.GameObject.SetActive(true);
     }
 
@@ -96,11 +100,41 @@ public sealed class LoadingUiTests : IDisposable
     }
 
     [Fact]
-    public void MapThatNeverLoads_OverlayGoesOnAfterItsBound_SayingWhy()
+    public void MapLoad_ThatFails_ShowsTheErrorOnTheMenu_AndNeverStartsPlay()
     {
         Start(configure: w => w.Map.levelDataInfo = []);
-        Assert.True(World.Host.RunUntil(() => Overlay.isLoaded, 1200));
-        Assert.Contains(World.W.LogLines, l => l.Contains("the map not ready"));
+        Assert.True(World.Host.RunUntil(() => !Overlay.GameObject.ActiveSelf, 1200), "the overlay stayed");
+        World.Host.RunSeconds(1f);
+
+        Assert.True(World.Map.loadFailed);
+        Assert.False(Overlay.isLoaded);
+        Assert.True(_mapError!.ActiveSelf);
+        Assert.True(_mainMenu!.ActiveSelf);
+        Assert.False(_input!.ActiveSelf);
+        Assert.False(_startCamera!.ActiveSelf);
+        Assert.False(World.Game.playerAbleToMove);
+        Assert.Single(World.W.LogLines, l => l.Contains("the map could not be loaded; back to the menu"));
+        Assert.DoesNotContain(World.W.Analytics.Events, e => e.Name == "level_start");
+    }
+
+    [Fact]
+    public void MapSlowerThanTheBound_OverlayStaysAndSaysSoOnce_ThenPlayStartsAndStays()
+    {
+        Start(startMap: false);
+        World.Host.RunSeconds(4.5f);
+        Assert.False(Overlay.isLoaded);
+        Assert.True(Overlay.GameObject.ActiveSelf);
+        Assert.True(_mainMenu!.ActiveSelf);
+        Assert.Single(World.W.LogLines, l => l.Contains("the map not ready after 2 s; still waiting"));
+
+        World.Map.Enabled = true;
+        Assert.True(World.Host.RunUntil(() => Overlay.isLoaded, 600));
+        // The map's menu set-up ran before play began, so nothing switches the HUD or the player off afterwards.
+        World.Host.RunSeconds(1f);
+        Assert.True(World.GameUi.ActiveSelf);
+        Assert.True(World.Game.playerAbleToMove);
+        Assert.False(_mapError!.ActiveSelf);
+        Assert.Single(World.W.LogLines, l => l.Contains("the map not ready"));
     }
 
     private sealed class Deferred : StartGame

@@ -79,4 +79,32 @@ public class TickManagerTests : IDisposable
         Assert.Equal((0, 0, 0), (_manager.countTickOnUpdate, _manager.countTickOnFixedUpdate, _manager.countTickOnLateUpdate));
         Assert.Empty(_manager.arrayTickOnUpdate);
     }
+
+    [Fact]
+    public void TickAddedBeforeAnyDispatcher_IsDispatchedOnceOneAppears_InRegistrationOrder()
+    {
+        EngineObject.DestroyImmediate(_manager.GameObject);
+        var trace = new List<string>();
+        AllPhases early = new GameObject("a").AddComponent<AllPhases>();
+        early.Trace = trace;
+        early.Label = "a";
+        FixedOnly fixedOnly = new GameObject("f").AddComponent<FixedOnly>();
+        AllPhases removed = new GameObject("r").AddComponent<AllPhases>();
+        MC_TickManager.RemoveTick(removed);
+        Assert.True(early.isRegister);
+        _host.Step();
+        Assert.Empty(trace);
+
+        MC_TickManager late = new GameObject("late ticks").AddComponent<MC_TickManager>();
+        Assert.Equal((1, 2, 1), (late.countTickOnUpdate, late.countTickOnFixedUpdate, late.countTickOnLateUpdate));
+        Assert.Equal(new MC_Tick[] { early, fixedOnly }, late.arrayTickOnFixedUpdate);
+        _host.RunSeconds(0.1f);
+        Assert.Contains("a:U", trace);
+        Assert.Contains("a:L", trace);
+        Assert.True(fixedOnly.Calls > 0);
+
+        // Taken once: a second dispatcher finds nobody waiting.
+        MC_TickManager second = new GameObject("second").AddComponent<MC_TickManager>();
+        Assert.Equal(0, second.countTickOnUpdate);
+    }
 }

@@ -39,12 +39,7 @@ public sealed class ServiceWorld : IDisposable
     public T Spawn<T>(string name, Action<T>? configure = null) where T : Behaviour, new()
     {
         Host.Enter();
-        var go = new GameObject(name);
-        go.SetActive(false);
-        T c = go.AddComponent<T>();
-        configure?.Invoke(c);
-        go.SetActive(true);
-        return c;
+        return ConfiguredSpawn.Spawn(name, configure);
     }
 
     /// <summary>An ad manager with an SDK key, so the local ad network starts and gives the analytics go-ahead.</summary>

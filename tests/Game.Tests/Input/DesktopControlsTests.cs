@@ -9,10 +9,12 @@ public class DesktopControlsTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly List<Vector2> _moves = new();
     private readonly List<Vector2> _turns = new();
+    private readonly MC_UserInput _router;
 
     public DesktopControlsTests()
     {
-        new GameObject("Desktop").AddComponent<DesktopControls>();
+        _router = new GameObject("Router").AddComponent<MC_UserInput>();
+        new GameObject("Desktop").AddComponent<DesktopControls>().userInput = _router;
         MC_UserInput.UpdateMove = v => _moves.Add(v);
         MC_UserInput.UpdateRotate = d => _turns.Add(d);
     }
@@ -34,6 +36,30 @@ public class DesktopControlsTests : IDisposable
         _host.RunFrames(2);
         Assert.Equal(Vector2.Zero, _moves[^1]);
         Assert.Equal(3, _moves.Count);
+    }
+
+    public static TheoryData<string> MoveSources => new() { "keys", "stick" };
+
+    [Theory]
+    [MemberData(nameof(MoveSources))]
+    public void KeysAndStick_WhileTheRouterHoldsMovesBack_SendNothing_AndTheHeldDirectionFollowsWhenReleased(string source)
+    {
+        void Hold() { if (source == "keys") _host.Input.Press(Key.A); else _host.Input.LeftStick = new Vector2(-1f, 0f); }
+        void Let() { if (source == "keys") _host.Input.Release(Key.A); else _host.Input.LeftStick = Vector2.Zero; }
+
+        _router.DisableMoveVector();
+        Hold();
+        _host.RunFrames(3);
+        Let();
+        _host.RunFrames(2);
+        Assert.Empty(_moves);
+
+        Hold();
+        _host.Step();
+        Assert.Empty(_moves);
+        _router.EnableMoveVector();
+        _host.Step();
+        Assert.Equal(new[] { Vector2.Left }, _moves);
     }
 
     [Fact]

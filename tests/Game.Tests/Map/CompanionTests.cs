@@ -44,15 +44,20 @@ public sealed class CompanionTests : IDisposable
     }
 
     [Fact]
-    public void LaterPlacement_TeleportsTheSameCompanion_WithItsAgentOffForAMoment()
+    public void StageSkip_TeleportsTheSameCompanion_WithItsAgentOffForAMoment()
     {
         Assert.True(_world.RunUntilLoaded());
         _world.Map.Rw_ContinueGame();
         var companion = _world.Map.companionAI!;
         NavMeshAgent agent = companion.GameObject.AddComponent<NavMeshAgent>();
 
+        // A respawn where the companion already is does not move it; a skip ahead does.
         MC_SavePref.SetIdOrder(3);
         _world.Map.Rw_ContinueGame();
+        Assert.True(agent.Enabled);
+        Assert.DoesNotContain("Tp Companion To Player", _world.W.LogLines);
+
+        _world.Processing.OnSetLatestLocation(-1, true, true, true);
         Assert.Same(companion, _world.Map.companionAI);
         Assert.False(agent.Enabled);
         Vector3 d = companion.Transform.Position - _world.Booster.Transform.Position;

@@ -72,7 +72,7 @@ public sealed class MapManagerTests : IDisposable
         Assert.True(World.RunUntilLoaded());
         Assert.Equal("Map3MrMix", SceneManager.GetActiveScene().Name);
 
-        World.Processing.currentCheckpointString = "cp3";
+        World.Processing.currentCheckpointString = World.Processing.Transform;
         World.Map.OnResetMap(true);
         Assert.True(World.Host.RunUntil(() => World.Map.isLoaded && SceneManager.GetActiveScene().Name == "MAP1KelpoBaby"));
         World.Host.RunFrames(2);
@@ -81,7 +81,7 @@ public sealed class MapManagerTests : IDisposable
         Assert.Equal(0, MC_SavePref.GetIdOrder());
         Assert.Equal(0, Prefs.GetInt("CheckPoint"));
         Assert.Equal(0, Prefs.GetInt("ReachedLevel"));
-        Assert.Equal("", World.Processing.currentCheckpointString);
+        Assert.Null(World.Processing.currentCheckpointString);
         // A new game: player placed at the start and free to move, HUD on.
         Assert.Equal(MapWorld.Starts[0], World.Processing.Transform.Position);
         Assert.True(World.Game.playerAbleToMove);
@@ -126,7 +126,7 @@ public sealed class MapManagerTests : IDisposable
     {
         Start();
         Assert.True(World.RunUntilLoaded());
-        World.Enemies.listPointOrder.Clear();
+        World.Enemies.ListCheckPoints.Clear();
         MC_SavePref.SetIdOrder(3);
         Assert.Equal(MapWorld.Starts[0], World.Map.OnGetLastLocation());
     }

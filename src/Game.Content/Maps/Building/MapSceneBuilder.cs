@@ -79,10 +79,7 @@ internal sealed class MapSceneBuilder
         MapFirst script = root.AddComponent<MapFirst>();
         script.mapType = type;
         script.listZones = _map.Zones.ToArray();
-        // Hands the respawn points to the enemy manager until the course data component takes over.
-        MapCheckpoints checkpoints = root.AddComponent<MapCheckpoints>();
-        checkpoints.mapType = type;
-        checkpoints.points.AddRange(_map.Checkpoints.Select(c => c.Trigger));
+        CourseComponents.Attach(_map, script);
         return _map;
     }
 

@@ -4,11 +4,13 @@ namespace Game.Core;
 
 /// <summary>
 /// Fans the frame, physics-step and after-frame callbacks out to registered ticks, in registration order.
-/// A tick is listed only for the phases its class overrides.
+/// A tick is listed only for the phases its class overrides. Ticks that register before any dispatcher
+/// exists wait for the first one, which takes them in their registration order.
 /// </summary>
 public sealed class MC_TickManager : Behaviour
 {
     private static readonly WorldLocal<MC_TickManager> ins = new();
+    private static readonly WorldLocal<List<MC_Tick>> waiting = new();
 
     public SceneLoadOperation? asyncLoad;
     public MC_Tick[] arrayTickOnUpdate = Array.Empty<MC_Tick>();
@@ -38,15 +40,28 @@ public sealed class MC_TickManager : Behaviour
         MC_TickManager? m = Ins;
         if (m == null)
         {
-            Debug.LogWarning($"No tick dispatcher is loaded; '{tick.Name}' is not registered.");
+            Debug.Log($"No tick dispatcher is loaded yet; '{tick.Name}' waits for one.");
+            (waiting.Value ??= new List<MC_Tick>()).Add(tick);
             return;
         }
         m.AddTickArray(tick);
     }
 
-    public static void RemoveTick(MC_Tick tick) => Ins?.RemoveTickArray(tick);
+    public static void RemoveTick(MC_Tick tick)
+    {
+        if (waiting.Value is { } queue && queue.Remove(tick)) return;
+        Ins?.RemoveTickArray(tick);
+    }
 
-    protected override void Awake() => DontDestroyOnLoad(GameObject);
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(GameObject);
+        if (ins.Value == null) ins.Value = this;
+        if (!ReferenceEquals(ins.Value, this) || waiting.Value is not { Count: > 0 } queue) return;
+        waiting.Value = null;
+        foreach (MC_Tick tick in queue)
+            if (tick != null) AddTickArray(tick);
+    }
 
     private static bool Overrides(MC_Tick tick, string phase)
     {

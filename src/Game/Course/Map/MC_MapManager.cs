@@ -25,6 +25,10 @@ public class MC_MapManager : Behaviour
     public CompanionAI? companionAITemplate;
     public CompanionAI? companionAI;
     public bool isLoaded;
+
+    /// <summary>The last map load could not be carried out (no maps, or the scene would not load); cleared by the next load.</summary>
+    public bool loadFailed;
+
     private SceneLoadOperation? _pendingLoad;
 
     public LevelData? currentLevel => _currentLevel;
@@ -42,12 +46,17 @@ public class MC_MapManager : Behaviour
     {
         Debug.Log("Load Map : " + _mapToLoad.ToString(CultureInfo.InvariantCulture));
         isLoaded = false;
+        loadFailed = false;
         // One map load at a time: a second request waits for the first, so it unloads the right scene.
         while (_pendingLoad is { IsDone: false } pending) yield return pending;
         if (Processing() is { } processing) processing.GameObject.SetActive(false);
 
         int index = ValidMapIndex(_mapToLoad);
-        if (index < 0) yield break;
+        if (index < 0)
+        {
+            loadFailed = true;
+            yield break;
+        }
 
         if (_currentLevel is { } old)
         {
@@ -63,6 +72,7 @@ public class MC_MapManager : Behaviour
         if (load is null)
         {
             Debug.LogError("Map scene " + next.levelID.ToString(CultureInfo.InvariantCulture) + " could not be loaded");
+            loadFailed = true;
             yield break;
         }
         yield return load;
@@ -145,7 +155,7 @@ public class MC_MapManager : Behaviour
         if (setupGame)
         {
             StartCoroutine(LoadMapScene(map, () => SetupMapGamePlay(true, false)));
-            if (Processing() is { } processing) processing.currentCheckpointString = "";
+            if (Processing() is { } processing) processing.currentCheckpointString = null;
             MC_SavePref.SetTimePlay();
             LogEventManager.Ins?.LogFirebaseEvent("level_start",
                 [new AnalyticsParameter("level", "-1"), new AnalyticsParameter("time_played", "0")]);

@@ -36,7 +36,11 @@ public class MapFirst : MC_SingletonBaby<MapFirst>
     public bool isUseMapNew;
     public HashSet<int> listCheckPointTuto = [5, 11];
     public int indexFood = 5;
+    /// <summary>The last map action run; -1 before any.</summary>
     public int idAction = -1;
+
+    /// <summary>The checkpoint index the zones were last switched for; -1 while the whole map is off.</summary>
+    public int currentZone = -1;
 
     protected override void OnEnable()
     {
@@ -66,6 +70,7 @@ public class MapFirst : MC_SingletonBaby<MapFirst>
     public void TurnZone(int idCheckPoint)
     {
         int k = Math.Max(idCheckPoint, 0);
+        currentZone = k;
         if (mapType == MapType.Dentist) TurnOutsideEnvironment(k == 0 || (k >= 12 && k <= 20));
 
         Apply(ZoneSchedule.StepsFor(mapType, k));
@@ -102,6 +107,7 @@ public class MapFirst : MC_SingletonBaby<MapFirst>
     public void TurnOffFullMap()
     {
         Debug.Log("Start Turn Off Full Map");
+        currentZone = -1;
         foreach (GameObject zone in listZones)
             if (zone != null) zone.SetActive(false);
     }
@@ -128,7 +134,12 @@ public class MapFirst : MC_SingletonBaby<MapFirst>
 
     // Least forms until items, balls, hints and police land: each says it ran and does nothing more.
     public void ResetItem() => Debug.Log("MapFirst.ResetItem: no items on this map yet");
-    public void RunActionMap(int id) => Debug.Log("MapFirst.RunActionMap " + id.ToString(CultureInfo.InvariantCulture) + ": map actions not built yet");
+    public void RunActionMap(int id)
+    {
+        idAction = id;
+        Debug.Log("MapFirst.RunActionMap " + id.ToString(CultureInfo.InvariantCulture) + ": map actions not built yet");
+    }
+
     public void TurnOnTutorial() => Debug.Log("MapFirst.TurnOnTutorial: hints not built yet");
     public void StartSpamBall() => Debug.Log("MapFirst.StartSpamBall: rolling balls not built yet");
     public void StopSpamBall() => Debug.Log("MapFirst.StopSpamBall: rolling balls not built yet");

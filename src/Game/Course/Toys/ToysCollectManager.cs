@@ -15,4 +15,7 @@ public class ToysCollectManager : MC_SingletonBaby<ToysCollectManager>
         foreach (string key in ToyKeys) Prefs.DeleteKey(key);
         Prefs.Save();
     }
+
+    /// <summary>Gives the move pad back after a toy reward (least form: the reward panel is not built yet).</summary>
+    public void EnableMoveVect() => MC_GameManager.Instance.userInput?.EnableMoveVector();
 }

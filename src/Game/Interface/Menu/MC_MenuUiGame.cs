@@ -143,7 +143,7 @@ public class MC_MenuUiGame : Behaviour
         MC_GameManager gm = MC_GameManager.Instance;
         gm.mapMana?.SetupMapGamePlay(false, false);
         StartTime();
-        if (gm.playerBehaviour != null) gm.playerBehaviour.currentCheckpointString = "";
+        if (gm.playerBehaviour != null) gm.playerBehaviour.currentCheckpointString = null;
         MC_SavePref.SetTimePlay();
         Debug.Log("StartLevel 0");
         LogLevelStart(mapId);
@@ -278,7 +278,7 @@ public class MC_MenuUiGame : Behaviour
                 player.OnSetLatestLocation(0, true, true, false);
                 if (gm.playerThidPersonCamController is { } cam) cam.StartCoroutine(cam.SetCamPos());
                 player.detectHeight = true;
-                player.currentCheckpointString = "";
+                player.currentCheckpointString = null;
             }
         }
         else

@@ -19,4 +19,9 @@ public class MC_TuturialUi : Behaviour
     public void TurnOffUiMove() { }
 
     public void TurnOffUiRotation() { }
+
+    /// <summary>Whether the jump tutorial was asked for; the tutorial screen itself comes later.</summary>
+    public bool isJumpTutorialOn;
+
+    public void TurnOnUiJump() => isJumpTutorialOn = true;
 }

@@ -9,7 +9,8 @@ namespace Game.Player.Input;
 /// pad (a unit vector or zero); the right mouse button held anywhere, the right stick and Q/E turn the camera
 /// like a drag; Space / A and Shift / C / B press the HUD's jump and slide buttons; Esc / Start opens and
 /// closes the pause menu. The left mouse button already plays the touch areas as finger 0. Move reports are
-/// sent when they change, so a thumb on the pad is not overridden.
+/// sent when they change, so a thumb on the pad is not overridden, and go through the touch router, so its
+/// move switch holds them back as it holds the pad's.
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
@@ -21,6 +22,9 @@ public sealed class DesktopControls : Behaviour
 
     /// <summary>Stick deflection below which it counts as centred.</summary>
     public float stickDeadZone = 0.2f;
+
+    /// <summary>The touch router whose move switch the keys and sticks obey.</summary>
+    public MC_UserInput? userInput;
 
     public Button? jumpButton;
     public Button? slideButton;
@@ -44,11 +48,8 @@ public sealed class DesktopControls : Behaviour
         Vector2 move = MoveFromKeys(input);
         if (move == Vector2.Zero && input.GamepadLeftStick.Magnitude > stickDeadZone) move = input.GamepadLeftStick;
         move = move == Vector2.Zero ? Vector2.Zero : move.Normalized;
-        if ((move - _lastMove).SqrMagnitude > 1e-6f)
-        {
-            _lastMove = move;
-            MC_UserInput.UpdateMove?.Invoke(move);
-        }
+        // Remembered only once delivered: a key held while moves are switched off is sent when they come back.
+        if ((move - _lastMove).SqrMagnitude > 1e-6f && userInput != null && userInput.ReportMove(move)) _lastMove = move;
     }
 
     private void UpdateTurn(InputState input)

@@ -58,9 +58,17 @@ public sealed class MC_UserInput : Behaviour
         rightScreenInput?.OnEndTouch();
     }
 
-    private void OnMoveVectorUpdate(Vector2 v)
+    private void OnMoveVectorUpdate(Vector2 v) => ReportMove(v);
+
+    /// <summary>
+    /// The one way a move vector reaches its receivers, from the pad, the keys or a stick: not while
+    /// <see cref="enableMoveVector"/> is off. True when it was passed on.
+    /// </summary>
+    public bool ReportMove(Vector2 v)
     {
-        if (enableMoveVector) UpdateMove?.Invoke(v);
+        if (!enableMoveVector) return false;
+        UpdateMove?.Invoke(v);
+        return true;
     }
 
     private void OnRotateVectorUpdate(Vector2 delta) => UpdateRotate?.Invoke(delta);
@@ -77,15 +85,7 @@ public sealed class MC_UserInput : Behaviour
         {
             if (rightTouchId >= 0 && touch.FingerId == rightTouchId)
             {
-                switch (touch.Phase)
-                {
-                    case TouchPhase.Ended or TouchPhase.Canceled:
-                        rightScreenInput.OnEndTouch();
-                        rightTouchId = -1;
-                        break;
-                    case TouchPhase.Moved: rightScreenInput.OnDrag(touch.Position); break;
-                    case TouchPhase.Stationary: rightScreenInput.OnStationary(touch.Position); break;
-                }
+                if (FollowOwnedFinger(rightScreenInput, touch)) rightTouchId = -1;
             }
             else if (rightTouchId < 0 && touch.Phase == TouchPhase.Began)
             {
@@ -102,16 +102,7 @@ public sealed class MC_UserInput : Behaviour
         if (leftScreenInput == null) return;
         if (leftTouchId >= 0)
         {
-            if (touch.FingerId != leftTouchId) return;
-            switch (touch.Phase)
-            {
-                case TouchPhase.Ended or TouchPhase.Canceled:
-                    leftScreenInput.OnEndTouch();
-                    leftTouchId = -1;
-                    break;
-                case TouchPhase.Moved: leftScreenInput.OnDrag(touch.Position); break;
-                case TouchPhase.Stationary: leftScreenInput.OnStationary(touch.Position); break;
-            }
+            if (touch.FingerId == leftTouchId && FollowOwnedFinger(leftScreenInput, touch)) leftTouchId = -1;
             return;
         }
         if (touch.Phase == TouchPhase.Began && !EventSystem.IsPointerOverGameObject(touch.FingerId)
@@ -120,5 +111,19 @@ public sealed class MC_UserInput : Behaviour
             leftTouchId = touch.FingerId;
             leftScreenInput.OnBeginTouch(touch.Position);
         }
+    }
+
+    /// <summary>Passes the owning finger's move, rest or lift to its area; true when it lifted and the area is free.</summary>
+    private static bool FollowOwnedFinger(MC_input area, Touch touch)
+    {
+        switch (touch.Phase)
+        {
+            case TouchPhase.Ended or TouchPhase.Canceled:
+                area.OnEndTouch();
+                return true;
+            case TouchPhase.Moved: area.OnDrag(touch.Position); break;
+            case TouchPhase.Stationary: area.OnStationary(touch.Position); break;
+        }
+        return false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using API.Common;
 using API.LogEvent;
 using API.RemoteConfig;
 using Game.Services.Platform;
@@ -10,9 +11,10 @@ namespace API.Ads;
 /// The single ad service: banner, interstitials, rewarded videos and app-open ads over the ad network,
 /// with the capping rules, per-run and lifetime counters, analytics reports and revenue. Every show request
 /// answers its callback at most once, and exactly once unless a later request of the same format replaces it:
-/// at once when refused, one frame after the reward or the close when shown.
+/// at once when refused, one frame after the reward or the close when shown. This file holds the creation,
+/// the settings, the SDK subscriptions and what all formats share; each format has its own part.
 /// </summary>
-public class AdManager : Behaviour
+public partial class AdManager : KeptAliveService<AdManager>
 {
     public const string AdsSettingKey = "AdsSetting";
     public const string NumInterShowedKey = "NumInterShowed";
@@ -20,8 +22,6 @@ public class AdManager : Behaviour
     public const string NumAOAShowedKey = "NumAOAShowed";
     public const string LastTimeRefocusShowKey = "LastTimeRefocusShow";
     public const string NoSetting = "O";
-
-    private static readonly WorldLocal<AdManager> Instance = new();
 
     public AdsRemoteSetting androidSetting = new();
     public AdsRemoteSetting iosSetting = new();
@@ -59,14 +59,9 @@ public class AdManager : Behaviour
     /// <summary>Consecutive app-open load failures; they back off like the interstitial's.</summary>
     public int curRetryAOA;
 
-    /// <summary>Wall-clock time for the return-to-app spacing; tests set their own.</summary>
-    public Func<DateTimeOffset> WallClock = () => DateTimeOffset.Now;
-
     private LocalAdNetwork? _network;
     private bool _subscribed;
     private bool _paused, _unfocused, _inBackground;
-
-    public static AdManager? Ins => EngineObject.IsAlive(Instance.Value) ? Instance.Value : null;
 
     public LocalAdNetwork Network => _network ??= LocalAdNetwork.Current;
 
@@ -83,16 +78,8 @@ public class AdManager : Behaviour
 
     // ---- creation -----------------------------------------------------------------------------
 
-    protected override void Awake()
+    protected override void AwakeService()
     {
-        if (Ins is { } other && !ReferenceEquals(other, this))
-        {
-            Destroy(Transform.Root.GameObject);
-            return;
-        }
-        Instance.Value = this;
-        DontDestroyOnLoad(Transform.Root.GameObject);
-
         SettingsDocument settings = Settings.Current;
         androidFirebaseKey = settings.GetString("services.ads.settingsKey", androidFirebaseKey);
         curSetting = LoadStoredSetting();
@@ -110,8 +97,8 @@ public class AdManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(Instance.Value, this)) return;
-        Instance.Value = null;
+        if (!IsTheInstance) return;
+        base.OnDestroy();
         Unsubscribe();
     }
 
@@ -125,9 +112,25 @@ public class AdManager : Behaviour
             Prefs.SetString(AdsSettingKey, builtIn.ToJson());
             return builtIn;
         }
-        if (AdsRemoteSetting.TryParse(stored, out AdsRemoteSetting parsed, out string problem)) return parsed;
-        Debug.LogWarning("Stored ads setting ignored: " + problem);
+        if (ReadSetting(stored, "Stored", out AdsRemoteSetting parsed, out _)) return parsed;
         return builtIn;
+    }
+
+    /// <summary>
+    /// Reads a settings text over the built-in record: a text that is no JSON object is refused with one log
+    /// line; a bad member keeps its built-in value with one log line each (<paramref name="repaired"/>).
+    /// </summary>
+    private bool ReadSetting(string text, string source, out AdsRemoteSetting setting, out bool repaired)
+    {
+        bool ok = AdsRemoteSetting.TryParse(text, iosSetting, out setting, out string problem, out IReadOnlyList<string> bad);
+        repaired = bad.Count > 0;
+        if (!ok)
+        {
+            Debug.LogWarning(source + " ads setting ignored" + (source == "Remote" ? ", the settings in force stay: " : ": ") + problem);
+            return false;
+        }
+        foreach (string line in bad) Debug.LogWarning(source + " ads setting: " + line);
+        return true;
     }
 
     /// <summary>The scene's identifiers, each replaced by its setting when that is given.</summary>
@@ -158,7 +161,7 @@ public class AdManager : Behaviour
 
     private DateTimeOffset ReadLastTimeRefocusShow()
     {
-        DateTimeOffset fallback = WallClock().AddDays(-1);
+        DateTimeOffset fallback = Time.Clock.Now.AddDays(-1);
         string text = Prefs.GetString(LastTimeRefocusShowKey, NoSetting);
         if (text == NoSetting) return fallback;
         if (DateTimeOffset.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTimeOffset t)) return t;
@@ -209,18 +212,14 @@ public class AdManager : Behaviour
                 curSetting = iosSetting.Clone();
                 Prefs.SetString(AdsSettingKey, curSetting.ToJson());
             }
-            else if (AdsRemoteSetting.TryParse(stored, out AdsRemoteSetting parsed, out string problem)) curSetting = parsed;
-            else Debug.LogWarning("Stored ads setting ignored: " + problem);
+            else if (ReadSetting(stored, "Stored", out AdsRemoteSetting parsed, out _)) curSetting = parsed;
         }
         else
         {
-            if (!AdsRemoteSetting.TryParse(value, out AdsRemoteSetting parsed, out string problem))
-            {
-                Debug.LogWarning("Remote ads setting ignored, the settings in force stay: " + problem);
-                return;
-            }
+            if (!ReadSetting(value, "Remote", out AdsRemoteSetting parsed, out bool repaired)) return;
             curSetting = parsed;
-            Prefs.SetString(AdsSettingKey, value);
+            // A repaired record is stored as it is in force, so the next start reads it without complaint.
+            Prefs.SetString(AdsSettingKey, repaired ? parsed.ToJson() : value);
         }
 
         if (!curSetting.IsUseAppOpenAd)
@@ -233,40 +232,23 @@ public class AdManager : Behaviour
 
     // ---- subscriptions ------------------------------------------------------------------------
 
+    /// <summary>Each format's events and this manager's handlers for them: subscribing and unsubscribing both walk it.</summary>
+    private (AdFormatEvents Events, AdFormatHandlers Handlers)[] SubscriptionTable(LocalAdNetwork network) =>
+    [
+        (network.Rewarded, new AdFormatHandlers(OnRewardedLoaded, OnRewardedLoadFailed, OnRewardedDisplayed, OnRewardedDisplayFailed,
+            OnRewardedClicked, OnRewardedHidden, OnRevenuePaid, OnRewardReceived)),
+        (network.Interstitial, new AdFormatHandlers(OnInterstitialLoaded, OnInterstitialLoadFailed, OnInterstitialDisplayed,
+            OnInterstitialDisplayFailed, OnInterstitialClicked, OnInterstitialHidden, OnRevenuePaid)),
+        (network.AppOpen, new AdFormatHandlers(OnAppOpenLoaded, OnAppOpenLoadFailed, OnAppOpenDisplayed, OnAppOpenDisplayFailed,
+            OnAppOpenClicked, OnAppOpenHidden, OnRevenuePaid)),
+        (network.Banner, new AdFormatHandlers(Loaded: OnBannerLoaded, LoadFailed: OnBannerLoadFailed, Clicked: OnBannerClicked, RevenuePaid: OnRevenuePaid)),
+    ];
+
     private void Subscribe()
     {
         if (_subscribed) return;
         _subscribed = true;
-        AdFormatEvents r = Network.Rewarded;
-        r.OnAdLoadedEvent += OnRewardedLoaded;
-        r.OnAdLoadFailedEvent += OnRewardedLoadFailed;
-        r.OnAdDisplayedEvent += OnRewardedDisplayed;
-        r.OnAdDisplayFailedEvent += OnRewardedDisplayFailed;
-        r.OnAdClickedEvent += OnRewardedClicked;
-        r.OnAdHiddenEvent += OnRewardedHidden;
-        r.OnAdRevenuePaidEvent += OnRevenuePaid;
-        r.OnAdReceivedRewardEvent += OnRewardReceived;
-        AdFormatEvents f = Network.Interstitial;
-        f.OnAdLoadedEvent += OnInterstitialLoaded;
-        f.OnAdLoadFailedEvent += OnInterstitialLoadFailed;
-        f.OnAdDisplayedEvent += OnInterstitialDisplayed;
-        f.OnAdDisplayFailedEvent += OnInterstitialDisplayFailed;
-        f.OnAdClickedEvent += OnInterstitialClicked;
-        f.OnAdHiddenEvent += OnInterstitialHidden;
-        f.OnAdRevenuePaidEvent += OnRevenuePaid;
-        AdFormatEvents a = Network.AppOpen;
-        a.OnAdLoadedEvent += OnAppOpenLoaded;
-        a.OnAdLoadFailedEvent += OnAppOpenLoadFailed;
-        a.OnAdDisplayedEvent += OnAppOpenDisplayed;
-        a.OnAdDisplayFailedEvent += OnAppOpenDisplayFailed;
-        a.OnAdClickedEvent += OnAppOpenClicked;
-        a.OnAdHiddenEvent += OnAppOpenHidden;
-        a.OnAdRevenuePaidEvent += OnRevenuePaid;
-        AdFormatEvents b = Network.Banner;
-        b.OnAdLoadedEvent += OnBannerLoaded;
-        b.OnAdLoadFailedEvent += OnBannerLoadFailed;
-        b.OnAdClickedEvent += OnBannerClicked;
-        b.OnAdRevenuePaidEvent += OnRevenuePaid;
+        foreach ((AdFormatEvents events, AdFormatHandlers handlers) in SubscriptionTable(Network)) events.Subscribe(handlers);
     }
 
     private void Unsubscribe()
@@ -275,425 +257,12 @@ public class AdManager : Behaviour
         _network.OnSdkInitializedEvent -= OnSdkInitialized;
         if (!_subscribed) return;
         _subscribed = false;
-        AdFormatEvents r = _network.Rewarded;
-        r.OnAdLoadedEvent -= OnRewardedLoaded;
-        r.OnAdLoadFailedEvent -= OnRewardedLoadFailed;
-        r.OnAdDisplayedEvent -= OnRewardedDisplayed;
-        r.OnAdDisplayFailedEvent -= OnRewardedDisplayFailed;
-        r.OnAdClickedEvent -= OnRewardedClicked;
-        r.OnAdHiddenEvent -= OnRewardedHidden;
-        r.OnAdRevenuePaidEvent -= OnRevenuePaid;
-        r.OnAdReceivedRewardEvent -= OnRewardReceived;
-        AdFormatEvents f = _network.Interstitial;
-        f.OnAdLoadedEvent -= OnInterstitialLoaded;
-        f.OnAdLoadFailedEvent -= OnInterstitialLoadFailed;
-        f.OnAdDisplayedEvent -= OnInterstitialDisplayed;
-        f.OnAdDisplayFailedEvent -= OnInterstitialDisplayFailed;
-        f.OnAdClickedEvent -= OnInterstitialClicked;
-        f.OnAdHiddenEvent -= OnInterstitialHidden;
-        f.OnAdRevenuePaidEvent -= OnRevenuePaid;
-        AdFormatEvents a = _network.AppOpen;
-        a.OnAdLoadedEvent -= OnAppOpenLoaded;
-        a.OnAdLoadFailedEvent -= OnAppOpenLoadFailed;
-        a.OnAdDisplayedEvent -= OnAppOpenDisplayed;
-        a.OnAdDisplayFailedEvent -= OnAppOpenDisplayFailed;
-        a.OnAdClickedEvent -= OnAppOpenClicked;
-        a.OnAdHiddenEvent -= OnAppOpenHidden;
-        a.OnAdRevenuePaidEvent -= OnRevenuePaid;
-        AdFormatEvents b = _network.Banner;
-        b.OnAdLoadedEvent -= OnBannerLoaded;
-        b.OnAdLoadFailedEvent -= OnBannerLoadFailed;
-        b.OnAdClickedEvent -= OnBannerClicked;
-        b.OnAdRevenuePaidEvent -= OnRevenuePaid;
+        foreach ((AdFormatEvents events, AdFormatHandlers handlers) in SubscriptionTable(_network)) events.Unsubscribe(handlers);
     }
 
     private int Level() => levelPrefString.Length == 0 ? defaultLevel : Prefs.GetInt(levelPrefString, defaultLevel);
 
     private static LogEventManager? Events => LogEventManager.Ins;
-
-    // ---- rewarded -----------------------------------------------------------------------------
-
-    private void RequestRewardedVideo()
-    {
-        if (LogData.RewardClickNum >= curSetting.MaxClickVideo || IsRewardVideoAvailable()) return;
-        LoadRewarded();
-    }
-
-    private void LoadRewarded() => Network.LoadAd(AdFormat.Rewarded, curIdSetting.REWARD_ID_APPLOVIN);
-
-    public bool IsRewardVideoAvailable() => Network.IsAdReady(AdFormat.Rewarded, curIdSetting.REWARD_ID_APPLOVIN);
-
-    public void ShowRewardedVideo(string location, Action<bool> callback)
-    {
-        if (overrideRemoveAds || IsOffAds)
-        {
-            callback?.Invoke(true);
-            return;
-        }
-        OnCompleteMethod = callback;
-        triggerCompleteMethod = true;
-        curRewardedLocation = location ?? "";
-        Events?.OnCallShowRewardedVideoAds(curRewardedLocation);
-        if (IsRewardVideoAvailable())
-        {
-            isAdsLeaveApp = true;
-            Network.ShowAd(AdFormat.Rewarded, curIdSetting.REWARD_ID_APPLOVIN);
-            return;
-        }
-        LoadRewarded();
-        AnswerAtOnce(ref OnCompleteMethod, callback, false);
-    }
-
-    private void OnRewardedLoaded(string unit, AdInfo info) => currentRetryRewardedVideo = 0;
-
-    private void OnRewardedLoadFailed(string unit, AdError error)
-    {
-        Debug.Log("Rewarded ad failed to load with error code: " + error.Code);
-        if (currentRetryRewardedVideo >= maxRetryCount) return;
-        currentRetryRewardedVideo++;
-        LoadRewarded();
-    }
-
-    private void OnRewardedDisplayed(string unit, AdInfo info)
-    {
-        Debug.Log("ShowReward");
-        LogData.RewardShowNum++;
-        Events?.OnShowedRewardedAds(curRewardedLocation);
-    }
-
-    private void OnRewardedClicked(string unit, AdInfo info)
-    {
-        Debug.Log("ClickRewardAds");
-        isAdsLeaveApp = true;
-        LogData.RewardClickNum++;
-        Events?.OnClickRewardedAds(curRewardedLocation);
-    }
-
-    private void OnRewardReceived(string unit, AdInfo info)
-    {
-        triggerCompleteMethod = false;
-        LoadRewarded();
-        StartCoroutine(CompleteRewarded(true));
-        numRewardShowed++;
-        Prefs.SetInt(NumRewardShowedKey, numRewardShowed);
-        Events?.OnRewardedVideoNumReach(numRewardShowed, curRewardedLocation, Level());
-    }
-
-    private void OnRewardedHidden(string unit, AdInfo info)
-    {
-        LoadRewarded();
-        if (triggerCompleteMethod) StartCoroutine(CompleteRewarded(false));
-    }
-
-    private void OnRewardedDisplayFailed(string unit, AdError error, AdInfo info)
-    {
-        Debug.Log("Rewarded ad failed to display with error code: " + error.Code);
-        LoadRewarded();
-        // A popup waits for this answer; without it the game would stay paused.
-        triggerCompleteMethod = false;
-        StartCoroutine(CompleteRewarded(false));
-    }
-
-    private IEnumerator CompleteRewarded(bool value)
-    {
-        yield return null;
-        Action<bool>? callback = OnCompleteMethod;
-        OnCompleteMethod = null;
-        callback?.Invoke(value);
-    }
-
-    // ---- interstitial -------------------------------------------------------------------------
-
-    private void RequestInterstitial()
-    {
-        if (LogData.InterstitialClickNum >= curSetting.MaxClickFull || !CanShowAds() || HaveFullLoaded()) return;
-        LoadInterstitial();
-    }
-
-    private void LoadInterstitial() => Network.LoadAd(AdFormat.Interstitial, curIdSetting.FULL_ID_APPLOVIN);
-
-    private bool HaveFullLoaded() => Network.IsAdReady(AdFormat.Interstitial, curIdSetting.FULL_ID_APPLOVIN);
-
-    public bool HaveShowFull() => isAdsInited && HaveFullLoaded();
-
-    public bool CanShowFull() => isAdsInited && Time.GameTime - lastTimeShowFull >= curSetting.TimeBetweenShowFull;
-
-    public void ResetShowFullTime() => lastTimeShowFull = Time.GameTime;
-
-    public void ShowFull(string location, Action<bool>? callback)
-    {
-        if (!IsOffAds) OnFullClosed = callback;
-        if (isAdsInited)
-        {
-            curInterLocation = location ?? "";
-            Events?.OnCallShowInterstitialAds(curInterLocation);
-            // With ads off the request is answered at once; the ad itself is never shown.
-            if (CanShowAds() && !IsOffAds && CanShowFull() && HaveFullLoaded())
-            {
-                isAdsLeaveApp = true;
-                lastTimeShowFull = Time.GameTime;
-                Network.ShowAd(AdFormat.Interstitial, curIdSetting.FULL_ID_APPLOVIN);
-                return;
-            }
-        }
-        if (callback is null) return;
-        AnswerAtOnce(ref OnFullClosed, callback, false);
-    }
-
-    private void OnInterstitialLoaded(string unit, AdInfo info)
-    {
-        curRetryFull = 0;
-        Debug.Log("AdLoaded " + AdText(unit, info));
-    }
-
-    private void OnInterstitialLoadFailed(string unit, AdError error)
-    {
-        Debug.Log("Interstitial AppLovin load failed " + error.Message);
-        curRetryFull++;
-        Invoke(nameof(WaitLoadFull), BackOffSeconds(curRetryFull));
-    }
-
-    /// <summary>Seconds before the next load after this many failures in a row: 2, 4, … 64.</summary>
-    public static float BackOffSeconds(int failures) => MathF.Pow(2f, Math.Clamp(failures, 1, 6));
-
-    public void WaitLoadFull() => LoadInterstitial();
-
-    private void OnInterstitialDisplayed(string unit, AdInfo info)
-    {
-        LogData.InterstitialShowNum++;
-        Events?.OnShowedInterstitialAds(curInterLocation);
-        Debug.Log("AdDisplayed " + AdText(unit, info));
-    }
-
-    private void OnInterstitialHidden(string unit, AdInfo info)
-    {
-        if (isAutoLoadFull) LoadInterstitial();
-        StartCoroutine(CompleteInterstitial());
-        numInterShowed++;
-        Prefs.SetInt(NumInterShowedKey, numInterShowed);
-        Events?.OnInterstitialNumReach(numInterShowed, curInterLocation, Level());
-    }
-
-    private void OnInterstitialDisplayFailed(string unit, AdError error, AdInfo info)
-    {
-        Debug.LogError(error.Message);
-        if (isAutoLoadFull) LoadInterstitial();
-        // Callers only reset their audio with the answer, so a failed display still answers true.
-        StartCoroutine(CompleteInterstitial());
-    }
-
-    private void OnInterstitialClicked(string unit, AdInfo info)
-    {
-        isAdsLeaveApp = true;
-        Events?.OnClickInterstitialAds(curInterLocation);
-        LogData.InterstitialClickNum++;
-    }
-
-    private IEnumerator CompleteInterstitial()
-    {
-        yield return null;
-        Action<bool>? callback = OnFullClosed;
-        OnFullClosed = null;
-        callback?.Invoke(true);
-    }
-
-    private static string AdText(string unit, AdInfo info) => unit + " " + info.NetworkName + " " + info.AdFormat + " " + info.AdUnitIdentifier;
-
-    // ---- app-open -----------------------------------------------------------------------------
-
-    public void RequestApplovinAppOpen()
-    {
-        if (!CanShowAds()) return;
-        isInitAOA = true;
-        Subscribe();
-        LoadAppOpen();
-    }
-
-    private void LoadAppOpen() => Network.LoadAd(AdFormat.AppOpen, curIdSetting.AOA_ID_APPLOVIN);
-
-    private bool HaveAppOpenLoaded() => Network.IsAdReady(AdFormat.AppOpen, curIdSetting.AOA_ID_APPLOVIN);
-
-    public void ShowAppOpen(string location, Action? callback)
-    {
-        Action? pending = callback;
-        if (callback is not null && IsOffAds)
-        {
-            callback();
-            pending = null;
-        }
-        if (!CanShowAds())
-        {
-            // Whoever waits (the loading screen) hears a close rather than nothing.
-            pending?.Invoke();
-            return;
-        }
-        OnAOAClosed = pending;
-        curAOALocation = location ?? "";
-        Events?.OnCallShowAOA(curAOALocation);
-        if (HaveAppOpenLoaded())
-        {
-            Network.ShowAd(AdFormat.AppOpen, curIdSetting.AOA_ID_APPLOVIN);
-            isAdsLeaveApp = true;
-            return;
-        }
-        Action? now = OnAOAClosed;
-        OnAOAClosed = null;
-        now?.Invoke();
-    }
-
-    private void OnAppOpenLoaded(string unit, AdInfo info)
-    {
-        curRetryAOA = 0;
-        if (showFirstOpen) return;
-        ShowAppOpen("loading_home", () => showedFirstOpen = true);
-        showFirstOpen = true;
-        CanInitFirebase = true;
-    }
-
-    private void OnAppOpenLoadFailed(string unit, AdError error)
-    {
-        Debug.Log("LoadAOAFailed " + error.Message);
-        curRetryAOA++;
-        Invoke(nameof(WaitLoadAOA), BackOffSeconds(curRetryAOA));
-    }
-
-    public void WaitLoadAOA() => LoadAppOpen();
-
-    private void OnAppOpenDisplayed(string unit, AdInfo info)
-    {
-        Debug.Log("ShowAOA");
-        LogData.AOAShowNum++;
-        Events?.OnShowedAOA(curAOALocation);
-    }
-
-    private void OnAppOpenClicked(string unit, AdInfo info)
-    {
-        LogData.AOAClickNum++;
-        Events?.OnClickAOA(curAOALocation);
-    }
-
-    private void OnAppOpenHidden(string unit, AdInfo info)
-    {
-        LoadAppOpen();
-        isAOAOff = true;
-        StartCoroutine(CompleteAppOpen());
-        numAOAShowed++;
-        Prefs.SetInt(NumAOAShowedKey, numAOAShowed);
-        Events?.OnAOANumReach(numAOAShowed, curAOALocation, Level());
-    }
-
-    private void OnAppOpenDisplayFailed(string unit, AdError error, AdInfo info)
-    {
-        Debug.Log("ShowAOAFailed");
-        LoadAppOpen();
-        // Answered as a close, so the loading screen never waits for an ad that will not come.
-        StartCoroutine(CompleteAppOpen());
-    }
-
-    private IEnumerator CompleteAppOpen()
-    {
-        yield return null;
-        Debug.Log("StartCompleteMethod");
-        Action? callback = OnAOAClosed;
-        OnAOAClosed = null;
-        callback?.Invoke();
-    }
-
-    // ---- return to the app --------------------------------------------------------------------
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        _paused = paused;
-        BackgroundChanged();
-    }
-
-    protected override void OnApplicationFocus(bool focused)
-    {
-        _unfocused = !focused;
-        BackgroundChanged();
-    }
-
-    // Losing focus and minimising both mean "in the background": only the change counts, once.
-    private void BackgroundChanged()
-    {
-        bool background = _paused || _unfocused;
-        if (background == _inBackground) return;
-        _inBackground = background;
-        OnAppPause(background);
-    }
-
-    /// <summary>The platform's pause notification: <paramref name="pause"/> is true when the app goes to the background.</summary>
-    public void OnAppPause(bool pause)
-    {
-        if (!curSetting.IsRefocusShowAds) return;
-        DateTimeOffset now = WallClock();
-        if ((now - lastTimeRefocusShow).TotalSeconds < curSetting.TimeBetweenRefocusShow || pause) return;
-        if (isAdsLeaveApp)
-        {
-            isAdsLeaveApp = false;
-            return;
-        }
-        if (curSetting.IsUseAppOpenAd) ShowAppOpen("app_unpause", null);
-        lastTimeRefocusShow = now;
-        Prefs.SetString(LastTimeRefocusShowKey, now.ToString("o", CultureInfo.InvariantCulture));
-    }
-
-    // ---- banner -------------------------------------------------------------------------------
-
-    private void RequestBanner()
-    {
-        if (!CanShowAds())
-        {
-            Debug.Log("RequestCan'tShow");
-            return;
-        }
-        if (LogData.BannerClickNum >= curSetting.MaxClickBanner)
-        {
-            Debug.Log("RequestCan'tRequest");
-            return;
-        }
-        string unit = curIdSetting.BANNER_ID_APPLOVIN;
-        Network.SetBannerWidth(unit, Network.IsTablet() ? 800 : 350);
-        Network.CreateBanner(unit, (int)curSetting.BannerPos);
-        Network.SetBannerBackgroundColor(unit, curSetting.BannerColor == BannerColor.NoColor ? new Color(1, 1, 1, 0) : new Color(0, 0, 0, 1));
-    }
-
-    public void ShowBanner()
-    {
-        if (!CanShowAds() || !curSetting.IsShowBanner)
-        {
-            Debug.Log("Can't Show Banner");
-            return;
-        }
-        if (LogData.BannerClickNum >= curSetting.MaxClickBanner)
-        {
-            Debug.Log("Can't Request Banner");
-            return;
-        }
-        bannerLoaded = false;
-        Debug.Log("ShowBanner");
-        Network.ShowBanner(curIdSetting.BANNER_ID_APPLOVIN);
-    }
-
-    public void HideBanner() => Network.HideBanner(curIdSetting.BANNER_ID_APPLOVIN);
-
-    public void MoveBanner(BannerPos pos) => Network.UpdateBannerPosition(curIdSetting.BANNER_ID_APPLOVIN, (int)pos);
-
-    private void OnBannerLoaded(string unit, AdInfo info) => bannerLoaded = true;
-
-    private void OnBannerLoadFailed(string unit, AdError error)
-    {
-        Debug.Log("FailLoadBanner " + error.Message);
-        bannerLoaded = false;
-    }
-
-    private void OnBannerClicked(string unit, AdInfo info)
-    {
-        Events?.OnBannerClick();
-        isAdsLeaveApp = true;
-        LogData.BannerClickNum++;
-        if (LogData.BannerClickNum >= curSetting.MaxClickBanner) HideBanner();
-    }
 
     // ---- revenue ------------------------------------------------------------------------------
 

@@ -46,74 +46,95 @@ public sealed class AdsRemoteSetting
     }
 
     /// <summary>
-    /// Reads a settings text. Only a JSON object whose known members have the right kind and range is taken;
-    /// missing members keep the record defaults. <paramref name="problem"/> says what was wrong otherwise.
+    /// Reads a settings text that has no bad members; see the overload that repairs them.
     /// </summary>
     public static bool TryParse(string? json, out AdsRemoteSetting setting, out string problem)
     {
+        bool ok = TryParse(json, new AdsRemoteSetting(), out setting, out problem, out IReadOnlyList<string> bad);
+        if (!ok || bad.Count == 0) return ok;
+        problem = bad[0];
+        setting = new AdsRemoteSetting();
+        return false;
+    }
+
+    /// <summary>
+    /// Reads a settings text. Anything but a JSON object is refused (<paramref name="problem"/> says why).
+    /// Of an object, every member of the right kind and range is taken, missing members keep the record
+    /// defaults, and each bad member keeps its value in <paramref name="fallback"/>: one setting sent wrong
+    /// does not throw away the others. <paramref name="badMembers"/> has one line per bad member.
+    /// </summary>
+    public static bool TryParse(string? json, AdsRemoteSetting fallback, out AdsRemoteSetting setting, out string problem,
+        out IReadOnlyList<string> badMembers)
+    {
         var result = new AdsRemoteSetting();
+        var bad = new List<string>();
         setting = result;
+        badMembers = bad;
         problem = "";
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json ?? ""); }
-        catch (JsonException e)
-        {
-            problem = "not JSON: " + e.Message;
-            return false;
-        }
+        if (!TolerantJson.TryParse(json, default, out JsonDocument? doc, out problem)) return false;
         using (doc)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            if (doc!.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "not a JSON object";
                 return false;
             }
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
-                bool ok = p.Name switch
+                if (!TolerantJson.TryGetName(p, out string name))
                 {
-                    nameof(IsUseAppOpenAd) => Bool(p.Value, ref result.IsUseAppOpenAd),
-                    nameof(IsShowBanner) => Bool(p.Value, ref result.IsShowBanner),
-                    nameof(BannerColor) => Enum(p.Value, 0, 1, v => result.BannerColor = (BannerColor)v),
-                    nameof(BannerPos) => Enum(p.Value, 0, 8, v => result.BannerPos = (BannerPos)v),
-                    nameof(MaxClickBanner) => Count(p.Value, ref result.MaxClickBanner),
-                    nameof(IsRefocusShowAds) => Bool(p.Value, ref result.IsRefocusShowAds),
-                    nameof(TimeBetweenRefocusShow) => Count(p.Value, ref result.TimeBetweenRefocusShow),
-                    nameof(TimeBetweenShowFull) => Count(p.Value, ref result.TimeBetweenShowFull),
-                    nameof(MaxClickFull) => Count(p.Value, ref result.MaxClickFull),
-                    nameof(MaxClickVideo) => Count(p.Value, ref result.MaxClickVideo),
-                    nameof(IsOffAds) => Bool(p.Value, ref result.IsOffAds),
-                    _ => true,
-                };
-                if (!ok)
-                {
-                    problem = $"{p.Name} is out of range or of the wrong kind ({p.Value.GetRawText()})";
-                    setting = new AdsRemoteSetting();
-                    return false;
+                    bad.Add("a member whose name is not readable text; skipped");
+                    continue;
                 }
+                if (Array.Find(Members, m => m.Name == name) is not { } member || member.TryRead(p.Value, result)) continue;
+                string kept = member.Keep(fallback, result);
+                bad.Add($"{name} is out of range or of the wrong kind ({TolerantJson.Describe(p.Value)}); keeping {kept}");
             }
         }
         return true;
     }
 
-    private static bool Bool(JsonElement e, ref bool field)
-    {
-        if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
-        field = e.GetBoolean();
-        return true;
-    }
+    /// <summary>How each member is read from JSON, and how a bad one keeps the fallback's value (returned as text).</summary>
+    private sealed record Member(string Name, Func<JsonElement, AdsRemoteSetting, bool> TryRead, Func<AdsRemoteSetting, AdsRemoteSetting, string> Keep);
 
-    private static bool Count(JsonElement e, ref int field)
-    {
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int v) || v < 0) return false;
-        field = v;
-        return true;
-    }
+    private static readonly Member[] Members =
+    [
+        Flag(nameof(IsUseAppOpenAd), s => s.IsUseAppOpenAd, (s, v) => s.IsUseAppOpenAd = v),
+        Flag(nameof(IsShowBanner), s => s.IsShowBanner, (s, v) => s.IsShowBanner = v),
+        Whole(nameof(BannerColor), 0, 1, s => (int)s.BannerColor, (s, v) => s.BannerColor = (BannerColor)v),
+        Whole(nameof(BannerPos), 0, 8, s => (int)s.BannerPos, (s, v) => s.BannerPos = (BannerPos)v),
+        Whole(nameof(MaxClickBanner), 0, int.MaxValue, s => s.MaxClickBanner, (s, v) => s.MaxClickBanner = v),
+        Flag(nameof(IsRefocusShowAds), s => s.IsRefocusShowAds, (s, v) => s.IsRefocusShowAds = v),
+        Whole(nameof(TimeBetweenRefocusShow), 0, int.MaxValue, s => s.TimeBetweenRefocusShow, (s, v) => s.TimeBetweenRefocusShow = v),
+        Whole(nameof(TimeBetweenShowFull), 0, int.MaxValue, s => s.TimeBetweenShowFull, (s, v) => s.TimeBetweenShowFull = v),
+        Whole(nameof(MaxClickFull), 0, int.MaxValue, s => s.MaxClickFull, (s, v) => s.MaxClickFull = v),
+        Whole(nameof(MaxClickVideo), 0, int.MaxValue, s => s.MaxClickVideo, (s, v) => s.MaxClickVideo = v),
+        Flag(nameof(IsOffAds), s => s.IsOffAds, (s, v) => s.IsOffAds = v),
+    ];
 
-    private static bool Enum(JsonElement e, int min, int max, Action<int> set)
-    {
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int v) || v < min || v > max) return false;
-        set(v);
-        return true;
-    }
+    private static Member Flag(string name, Func<AdsRemoteSetting, bool> get, Action<AdsRemoteSetting, bool> set) => new(name,
+        (e, s) =>
+        {
+            if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+            set(s, e.GetBoolean());
+            return true;
+        },
+        (from, to) =>
+        {
+            set(to, get(from));
+            return get(from) ? "true" : "false";
+        });
+
+    private static Member Whole(string name, int min, int max, Func<AdsRemoteSetting, int> get, Action<AdsRemoteSetting, int> set) => new(name,
+        (e, s) =>
+        {
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int v) || v < min || v > max) return false;
+            set(s, v);
+            return true;
+        },
+        (from, to) =>
+        {
+            set(to, get(from));
+            return get(from).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        });
 }

@@ -12,11 +12,9 @@ namespace API.LogEvent;
 /// fetch has been handled, then go out in the order raised, each in a frame after the one it was raised in,
 /// with the values it had when raised.
 /// </summary>
-public partial class LogEventManager : Behaviour
+public partial class LogEventManager : KeptAliveService<LogEventManager>
 {
     public const string CurrencyUsd = "USD";
-
-    private static readonly WorldLocal<LogEventManager> Instance = new();
 
     public bool IsUseFirebaseLogEvent = true;
 
@@ -27,8 +25,6 @@ public partial class LogEventManager : Behaviour
     private bool _dropReported;
 
     private readonly record struct PendingEvent(int RaisedFrame, string Name, AnalyticsParameter[]? Parameters);
-
-    public static LogEventManager? Ins => EngineObject.IsAlive(Instance.Value) ? Instance.Value : null;
 
     /// <summary>Events raised and not yet handed to the analytics service.</summary>
     public int PendingCount => _pending.Count;
@@ -42,22 +38,10 @@ public partial class LogEventManager : Behaviour
     public static string NormalizeEventName(string name)
         => NotNameCharacters().Replace(name ?? "", "_").ToLowerInvariant();
 
-    protected override void Awake()
+    protected override void AwakeService()
     {
-        if (Ins is { } other && !ReferenceEquals(other, this))
-        {
-            Destroy(Transform.Root.GameObject);
-            return;
-        }
-        Instance.Value = this;
         Debug.Enabled = IsUseDebug;
-        DontDestroyOnLoad(Transform.Root.GameObject);
         StartCoroutine(DeliverEvents());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance.Value, this)) Instance.Value = null;
     }
 
     // ---- events -----------------------------------------------------------------------------

@@ -13,6 +13,7 @@ public static class Alarm
     public const string TableKey = "Alarm";
 
     private static readonly WorldLocal<Table> Tables = new();
+    private static readonly WorldLocal<BatchState> Batches = new();
 
     /// <summary>One booked notification.</summary>
     public sealed class Entry
@@ -28,13 +29,53 @@ public static class Alarm
         public readonly List<Entry> Entries = new();
     }
 
+    private sealed class BatchState
+    {
+        public int Depth;
+        public bool ProgressUnsaved;
+    }
+
+    /// <summary>
+    /// Holds back the saves of the progress store and the reminders file until the returned scope is disposed,
+    /// then saves each once: booking a month of reminders writes each file once, not once per booking.
+    /// </summary>
+    public static IDisposable BeginBatch()
+    {
+        BatchState state = Batches.Value ??= new BatchState();
+        state.Depth++;
+        return new BatchScope(state, Service.BeginBatch());
+    }
+
+    private sealed class BatchScope(BatchState state, IDisposable serviceBatch) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended) return;
+            _ended = true;
+            if (--state.Depth == 0 && state.ProgressUnsaved)
+            {
+                state.ProgressUnsaved = false;
+                Prefs.Save();
+            }
+            serviceBatch.Dispose();
+        }
+    }
+
+    private static void SaveProgress()
+    {
+        if (Batches.Value is { Depth: > 0 } batch) batch.ProgressUnsaved = true;
+        else Prefs.Save();
+    }
+
     public static List<Entry> entrys => Loaded().Entries;
 
     public static int AlarmCount => entrys.Count;
 
     private static LocalNotificationService Service => LocalNotificationService.Current;
 
-    private static DateTime Now => Service.Clock();
+    private static DateTime Now => Service.LocalNow;
 
     /// <summary>Books at a local date-time; a time not in the future books nothing.</summary>
     public static void Register(string key, string title, string message, DateTime alarmTime, bool isSoundEnabled)
@@ -51,7 +92,7 @@ public static class Alarm
         var entry = new Entry { title = title ?? "", msg = message ?? "", date = Now.AddHours(intervalHours) };
         int id = RegisterInternal(entry);
         Prefs.SetInt(PREFIX + key, id);
-        Prefs.Save();
+        SaveProgress();
     }
 
     private static int RegisterInternal(Entry entry)
@@ -79,7 +120,7 @@ public static class Alarm
         Debug.Log("AlarmUnregister failCnt : " + failCnt);
         Store();
         Prefs.DeleteKey(PREFIX + key);
-        Prefs.Save();
+        SaveProgress();
     }
 
     /// <summary>Cancels every booking and forgets the ids given to keys, so no stale id can cancel a later booking.</summary>
@@ -91,7 +132,7 @@ public static class Alarm
         Store();
         KeyValueStore store = Prefs.Current;
         foreach (string k in store.Keys.Where(k => k.StartsWith(PREFIX, StringComparison.Ordinal)).ToArray()) store.DeleteKey(k);
-        store.Save();
+        SaveProgress();
     }
 
     private static Table Loaded()
@@ -127,28 +168,30 @@ public static class Alarm
     internal static List<Entry> ReadTable(string json)
     {
         var list = new List<Entry>();
-        try
+        if (!TolerantJson.TryParse(json, default, out JsonDocument? doc, out string problem))
         {
-            using JsonDocument doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("not an array");
+            Debug.LogWarning("Stored alarm table unreadable, starting empty: " + problem);
+            return list;
+        }
+        using (doc)
+        {
+            if (doc!.RootElement.ValueKind != JsonValueKind.Array)
+            {
+                Debug.LogWarning("Stored alarm table unreadable, starting empty: not an array");
+                return list;
+            }
             foreach (JsonElement e in doc.RootElement.EnumerateArray())
             {
-                if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(nameof(Entry.index), out JsonElement i) || !i.TryGetInt32(out int index)) continue;
-                string dateText = e.TryGetProperty(nameof(Entry.date), out JsonElement d) && d.ValueKind == JsonValueKind.String ? d.GetString() ?? "" : "";
-                if (!DateTime.TryParseExact(dateText, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime date)) continue;
+                if (!TolerantJson.TryGetMember(e, nameof(Entry.index), out JsonElement i) || !TolerantJson.TryGetInt32(i, out int index)) continue;
+                if (!DateTime.TryParseExact(TolerantJson.StringOr(e, nameof(Entry.date)), "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime date)) continue;
                 list.Add(new Entry
                 {
                     index = index,
-                    title = e.TryGetProperty(nameof(Entry.title), out JsonElement t) && t.ValueKind == JsonValueKind.String ? t.GetString() ?? "" : "",
-                    msg = e.TryGetProperty(nameof(Entry.msg), out JsonElement m) && m.ValueKind == JsonValueKind.String ? m.GetString() ?? "" : "",
+                    title = TolerantJson.StringOr(e, nameof(Entry.title)),
+                    msg = TolerantJson.StringOr(e, nameof(Entry.msg)),
                     date = date,
                 });
             }
-        }
-        catch (JsonException ex)
-        {
-            Debug.LogWarning("Stored alarm table unreadable, starting empty: " + ex.Message);
-            list.Clear();
         }
         return list;
     }

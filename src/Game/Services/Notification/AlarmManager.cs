@@ -1,5 +1,6 @@
 using System.Collections;
 using API.Ads;
+using API.Common;
 using API.RemoteConfig;
 using Game.Services.Platform.Notifications;
 
@@ -10,44 +11,52 @@ namespace API.Notification;
 /// day for the next 31 days (today included). The old schedule is cleared first; the clean-up and the
 /// booking run side by side, a step per frame each.
 /// </summary>
-public class AlarmManager : Behaviour
+public class AlarmManager : KeptAliveService<AlarmManager>
 {
     public const string AlarmSettingKey = "AlarmSetting";
     public const int Days = 31;
 
-    private static readonly WorldLocal<AlarmManager> Instance = new();
-
     public ListNotificationSetting NotificationSettings = new();
 
-    public static AlarmManager? Ins => EngineObject.IsAlive(Instance.Value) ? Instance.Value : null;
-
-    protected override void Awake()
-    {
-        if (Ins is { } other && !ReferenceEquals(other, this))
-        {
-            Destroy(Transform.Root.GameObject);
-            return;
-        }
-        Instance.Value = this;
-        DontDestroyOnLoad(Transform.Root.GameObject);
-    }
+    // The clean-up and the booking share one batch of file writes, written when the later of them ends.
+    private IDisposable? _batch;
+    private int _routinesRunning;
 
     protected override void Start() => RegisterAlarm();
 
+    // Quitting while the month is still being booked writes what is booked so far.
+    protected override void OnApplicationQuit() => EndBatch();
+
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance.Value, this)) Instance.Value = null;
+        EndBatch();
+        base.OnDestroy();
     }
 
     public void RegisterAlarm()
     {
+        _batch ??= Alarm.BeginBatch();
+        _routinesRunning += 2;
         StartCoroutine(CleanUp());
         StartCoroutine(Schedule());
     }
 
+    private void RoutineFinished()
+    {
+        if (--_routinesRunning <= 0) EndBatch();
+    }
+
+    private void EndBatch()
+    {
+        _routinesRunning = 0;
+        IDisposable? batch = _batch;
+        _batch = null;
+        batch?.Dispose();
+    }
+
     /// <summary>The local date-time <paramref name="days"/> days from today at hour:minute:00.</summary>
     public static DateTime GetFireTickAfterDays(int days, int hour, int minute)
-        => LocalNotificationService.Current.Clock().Date.AddDays(days).AddHours(hour).AddMinutes(minute);
+        => LocalNotificationService.Current.LocalNow.Date.AddDays(days).AddHours(hour).AddMinutes(minute);
 
     public static string DailyKey(int day, int hour, int minute)
         => "DailyAlarm_" + day.ToString(CultureInfo.InvariantCulture) + "_" + hour.ToString(CultureInfo.InvariantCulture) + "_" + minute.ToString(CultureInfo.InvariantCulture);
@@ -69,6 +78,7 @@ public class AlarmManager : Behaviour
             }
             yield return null;
         }
+        RoutineFinished();
     }
 
     private IEnumerator Schedule()
@@ -96,6 +106,7 @@ public class AlarmManager : Behaviour
             }
             yield return null;
         }
+        RoutineFinished();
     }
 
     /// <summary>Takes the reminder settings from the remote configuration (or the stored ones) and books again.</summary>
@@ -123,26 +134,32 @@ public class AlarmManager : Behaviour
         RegisterAlarm();
     }
 
-    /// <summary>Prints the pending reminders of a data folder in date order; the exit code of "--list-reminders".</summary>
+    /// <summary>
+    /// Prints the pending reminders of a data folder in date order; the exit code of "--list-reminders".
+    /// A file that cannot be read at all is 1 with the reason; bookings left out as unreadable are counted after the list.
+    /// </summary>
     public static int ListReminders(string dataFolder, TextWriter output)
     {
-        string path = Path.Combine(dataFolder ?? "", LocalNotificationService.FileName);
-        if (!File.Exists(path))
+        try
         {
-            output.WriteLine("No reminders booked.");
+            var service = new LocalNotificationService(string.IsNullOrEmpty(dataFolder) ? "." : dataFolder, new DebugLog());
+            if (service.LoadProblem is { } problem)
+            {
+                output.WriteLine(problem);
+                return 1;
+            }
+            IReadOnlyList<NotificationBooking> pending = service.Pending;
+            if (pending.Count == 0) output.WriteLine("No reminders booked.");
+            foreach (NotificationBooking b in pending)
+                output.WriteLine($"{b.Due.LocalDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}  #{b.Id.ToString(CultureInfo.InvariantCulture),-3} {b.Title}: {b.Message}");
+            if (service.LeftOutOnLoad > 0)
+                output.WriteLine($"({service.LeftOutOnLoad.ToString(CultureInfo.InvariantCulture)} unreadable booking(s) in {service.FilePath} left out.)");
             return 0;
         }
-        var log = new DebugLog();
-        var service = new LocalNotificationService(dataFolder, log);
-        IReadOnlyList<NotificationBooking> pending = service.Pending;
-        if (log.Recent.Any(e => e.Level >= LogLevel.Warning))
+        catch (Exception e)
         {
-            output.WriteLine(log.Recent.First(e => e.Level >= LogLevel.Warning).Message);
+            output.WriteLine($"Reminder bookings could not be listed: {e.Message}");
             return 1;
         }
-        if (pending.Count == 0) output.WriteLine("No reminders booked.");
-        foreach (NotificationBooking b in pending)
-            output.WriteLine($"{b.Due.LocalDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}  #{b.Id.ToString(CultureInfo.InvariantCulture),-3} {b.Title}: {b.Message}");
-        return 0;
     }
 }

@@ -32,35 +32,27 @@ public sealed class ListNotificationSetting
     public static bool TryParse(string? json, out ListNotificationSetting list, out string problem)
     {
         list = new ListNotificationSetting();
-        problem = "";
-        try
+        if (!TolerantJson.TryParse(json, default, out JsonDocument? doc, out problem)) return false;
+        using (doc)
         {
-            using JsonDocument doc = JsonDocument.Parse(json ?? "");
-            if (doc.RootElement.ValueKind != JsonValueKind.Object
-                || !doc.RootElement.TryGetProperty(nameof(settings), out JsonElement arr) || arr.ValueKind != JsonValueKind.Array)
+            if (!TolerantJson.TryGetMember(doc!.RootElement, nameof(settings), out JsonElement arr) || arr.ValueKind != JsonValueKind.Array)
             {
                 problem = "not an object with a settings array";
                 return false;
             }
             foreach (JsonElement e in arr.EnumerateArray())
             {
-                if (e.ValueKind != JsonValueKind.Object
-                    || !e.TryGetProperty(nameof(NotificationSetting.Hour), out JsonElement h) || !h.TryGetInt32(out int hour) || hour is < 0 or > 23
-                    || !e.TryGetProperty(nameof(NotificationSetting.Minute), out JsonElement m) || !m.TryGetInt32(out int minute) || minute is < 0 or > 59)
+                if (!TolerantJson.TryGetMember(e, nameof(NotificationSetting.Hour), out JsonElement h) || !TolerantJson.TryGetInt32(h, out int hour) || hour is < 0 or > 23
+                    || !TolerantJson.TryGetMember(e, nameof(NotificationSetting.Minute), out JsonElement m) || !TolerantJson.TryGetInt32(m, out int minute) || minute is < 0 or > 59)
                 {
-                    problem = "an entry without a valid hour and minute: " + e.GetRawText();
+                    problem = "an entry without a valid hour and minute: " + TolerantJson.Describe(e);
                     list = new ListNotificationSetting();
                     return false;
                 }
-                string text = e.TryGetProperty(nameof(NotificationSetting.NotificationString), out JsonElement t) && t.ValueKind == JsonValueKind.String ? t.GetString() ?? "" : "";
+                string text = TolerantJson.StringOr(e, nameof(NotificationSetting.NotificationString));
                 list.settings.Add(new NotificationSetting { NotificationString = text, Hour = hour, Minute = minute });
             }
             return true;
-        }
-        catch (JsonException e)
-        {
-            problem = "not JSON: " + e.Message;
-            return false;
         }
     }
 }

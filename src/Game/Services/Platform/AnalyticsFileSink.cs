@@ -11,17 +11,17 @@ public sealed class AnalyticsFileSink : IAnalyticsSink
     public const string FileName = "analytics.jsonl";
 
     private readonly JsonLineFile _file;
-    private readonly Func<DateTimeOffset> _clock;
+    private readonly IClock _clock;
     private readonly List<AnalyticsEventRecord> _events = new();
     private readonly Dictionary<string, string> _userProperties = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
     /// <param name="dataFolder">Where analytics.jsonl goes; null or empty keeps events in memory only.</param>
-    public AnalyticsFileSink(bool switchedOn, string? dataFolder, DebugLog log, Func<DateTimeOffset>? clock = null)
+    public AnalyticsFileSink(bool switchedOn, string? dataFolder, DebugLog log, IClock? clock = null)
     {
         IsSwitchedOn = switchedOn;
         _file = new JsonLineFile(dataFolder, FileName, log);
-        _clock = clock ?? (() => DateTimeOffset.UtcNow);
+        _clock = clock ?? SystemClock.Instance;
     }
 
     public bool IsSwitchedOn { get; }
@@ -63,7 +63,7 @@ public sealed class AnalyticsFileSink : IAnalyticsSink
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         if (!IsSwitchedOn) return;
-        var record = new AnalyticsEventRecord(_clock(), name ?? "", parameters.ToArray());
+        var record = new AnalyticsEventRecord(_clock.Now.ToUniversalTime(), name ?? "", parameters.ToArray());
         lock (_gate)
         {
             if (!CollectionEnabled) return;

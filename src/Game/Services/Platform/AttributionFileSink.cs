@@ -10,16 +10,16 @@ public sealed class AttributionFileSink : IAttributionSink
 
     private readonly JsonLineFile _file;
     private readonly DebugLog _log;
-    private readonly Func<DateTimeOffset> _clock;
+    private readonly IClock _clock;
     private readonly List<AdRevenueRecord> _records = new();
     private readonly object _gate = new();
     private bool _dropReported;
 
-    public AttributionFileSink(string? dataFolder, DebugLog log, Func<DateTimeOffset>? clock = null)
+    public AttributionFileSink(string? dataFolder, DebugLog log, IClock? clock = null)
     {
         _file = new JsonLineFile(dataFolder, FileName, log);
         _log = log;
-        _clock = clock ?? (() => DateTimeOffset.UtcNow);
+        _clock = clock ?? SystemClock.Instance;
     }
 
     public bool IsEnabled { get; private set; }
@@ -43,7 +43,7 @@ public sealed class AttributionFileSink : IAttributionSink
         _log.Write(LogLevel.Info, $"Attribution started (app token {masked})");
         _file.Append(JsonLineFile.Format(w =>
         {
-            w.WriteString("t", JsonLineFile.Timestamp(_clock()));
+            w.WriteString("t", JsonLineFile.Timestamp(_clock.Now.ToUniversalTime()));
             w.WriteString("event", "start");
             w.WriteString("app_token", masked);
         }));
@@ -64,7 +64,7 @@ public sealed class AttributionFileSink : IAttributionSink
         }
         _file.Append(JsonLineFile.Format(w =>
         {
-            w.WriteString("t", JsonLineFile.Timestamp(_clock()));
+            w.WriteString("t", JsonLineFile.Timestamp(_clock.Now.ToUniversalTime()));
             w.WriteString("event", "ad_revenue");
             w.WriteString("source", record.Source);
             if (double.IsFinite(record.Revenue)) w.WriteNumber("revenue", record.Revenue);

@@ -11,6 +11,9 @@ public sealed class LocalRemoteConfig : IRemoteConfigBackend
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
+    /// <summary>The longest time-out a fetch may be given (the top of its setting's range).</summary>
+    public static readonly TimeSpan MaxTimeout = TimeSpan.FromSeconds(120);
+
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -20,7 +23,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigBackend
     private readonly IRemoteValuesSource? _source;
     private readonly DebugLog _log;
     private readonly Func<TimeSpan, CancellationToken, Task> _delay;
-    private readonly Func<DateTimeOffset> _clock;
+    private readonly IClock _clock;
     private readonly object _gate = new();
 
     private Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
@@ -33,13 +36,13 @@ public sealed class LocalRemoteConfig : IRemoteConfigBackend
     /// <param name="timeout">How long a fetch may take.</param>
     /// <param name="delay">Waits out the time-out; tests pass one they control.</param>
     public LocalRemoteConfig(IRemoteValuesSource? source, TimeSpan timeout, DebugLog log,
-        Func<TimeSpan, CancellationToken, Task>? delay = null, Func<DateTimeOffset>? clock = null)
+        Func<TimeSpan, CancellationToken, Task>? delay = null, IClock? clock = null)
     {
         _source = source;
-        Timeout = timeout > TimeSpan.Zero ? timeout : DefaultTimeout;
+        Timeout = timeout <= TimeSpan.Zero ? DefaultTimeout : timeout > MaxTimeout ? MaxTimeout : timeout;
         _log = log;
         _delay = delay ?? Task.Delay;
-        _clock = clock ?? (() => DateTimeOffset.UtcNow);
+        _clock = clock ?? SystemClock.Instance;
     }
 
     public TimeSpan Timeout { get; }
@@ -69,7 +72,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigBackend
     {
         lock (_gate)
         {
-            if (cacheExpiration > TimeSpan.Zero && _lastSuccess is { } last && _clock() - last < cacheExpiration)
+            if (cacheExpiration > TimeSpan.Zero && _lastSuccess is { } last && _clock.Now.ToUniversalTime() - last < cacheExpiration)
             {
                 _status = LastFetchStatus.Success;
                 return;
@@ -86,7 +89,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigBackend
                 return;
             }
             _fetched = values;
-            _lastSuccess = _clock();
+            _lastSuccess = _clock.Now.ToUniversalTime();
             _status = LastFetchStatus.Success;
         }
     }
@@ -121,16 +124,10 @@ public sealed class LocalRemoteConfig : IRemoteConfigBackend
         }
 
         using var cancel = new CancellationTokenSource();
-        Task<string> read;
-        try
-        {
-            read = _source.ReadAsync(cancel.Token);
-        }
-        catch (Exception e)
-        {
-            Report($"{_source.Description}: {e.Message}");
-            return null;
-        }
+        // On a worker thread: a source may block before its first await (a FIFO's open waits for a writer),
+        // and the time-out must already be running then.
+        IRemoteValuesSource source = _source;
+        Task<string> read = Task.Run(() => source.ReadAsync(cancel.Token), CancellationToken.None);
 
         Task timer = _delay(Timeout, cancel.Token);
         Task first = await Task.WhenAny(read, timer).ConfigureAwait(false);
@@ -158,32 +155,36 @@ public sealed class LocalRemoteConfig : IRemoteConfigBackend
 
     private Dictionary<string, string>? Parse(string text, string where)
     {
-        try
+        if (!TolerantJson.TryParse(text, ReadOptions, out JsonDocument? doc, out string problem))
         {
-            using JsonDocument doc = JsonDocument.Parse(text, ReadOptions);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            Report($"{where}: {problem}");
+            return null;
+        }
+        using (doc)
+        {
+            if (doc!.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Report($"{where}: the values are not a JSON object");
                 return null;
             }
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            List<KeyValuePair<string, JsonElement>> members = TolerantJson.Members(doc.RootElement, out int unreadable);
+            if (unreadable > 0) _log.Write(LogLevel.Warning, $"Remote values from {where}: left out {unreadable} value(s) whose name is not readable text");
+            foreach ((string name, JsonElement value) in members)
             {
-                switch (p.Value.ValueKind)
+                switch (value.ValueKind)
                 {
-                    case JsonValueKind.String: values[p.Name] = p.Value.GetString()!; break;
-                    case JsonValueKind.True: values[p.Name] = "true"; break;
-                    case JsonValueKind.False: values[p.Name] = "false"; break;
+                    case JsonValueKind.String when TolerantJson.TryGetString(value, out string s): values[name] = s; break;
+                    case JsonValueKind.String:
+                        _log.Write(LogLevel.Warning, $"Remote values from {where}: left out \"{name}\", its text is not readable");
+                        break;
+                    case JsonValueKind.True: values[name] = "true"; break;
+                    case JsonValueKind.False: values[name] = "false"; break;
                     case JsonValueKind.Null: break; // same as not sent: the default applies
-                    default: values[p.Name] = p.Value.GetRawText(); break; // numbers as written, nested JSON as text
+                    default: values[name] = value.GetRawText(); break; // numbers as written, nested JSON as text
                 }
             }
             return values;
-        }
-        catch (JsonException e)
-        {
-            Report($"{where}: not JSON ({e.Message})");
-            return null;
         }
     }
 

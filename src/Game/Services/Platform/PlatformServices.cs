@@ -39,13 +39,16 @@ public sealed class PlatformServices
         SettingsDocument settings = world.Settings;
         string dataFolder = world.Application.DataPath;
         float timeoutSeconds = settings.GetFloat("services.remoteConfig.timeoutSeconds", 5f);
-        TimeSpan timeout = float.IsFinite(timeoutSeconds) && timeoutSeconds > 0 ? TimeSpan.FromSeconds(timeoutSeconds) : LocalRemoteConfig.DefaultTimeout;
+        // Settings read from the shipped ranges are clamped already; a document without them must not overflow a TimeSpan either.
+        TimeSpan timeout = float.IsFinite(timeoutSeconds) && timeoutSeconds > 0
+            ? TimeSpan.FromSeconds(Math.Min(timeoutSeconds, LocalRemoteConfig.MaxTimeout.TotalSeconds))
+            : LocalRemoteConfig.DefaultTimeout;
         IRemoteValuesSource? source = RemoteValuesSources.FromSetting(settings.GetString("services.remoteConfig.source", ""), shippedRemoteValuesPath, dataFolder);
 
         return new PlatformServices(
-            new AnalyticsFileSink(settings.GetBool("services.analytics.enabled", true), dataFolder, world.Log),
-            new AttributionFileSink(dataFolder, world.Log),
-            new LocalRemoteConfig(source, timeout, world.Log),
+            new AnalyticsFileSink(settings.GetBool("services.analytics.enabled", true), dataFolder, world.Log, world.Clock),
+            new AttributionFileSink(dataFolder, world.Log, world.Clock),
+            new LocalRemoteConfig(source, timeout, world.Log, clock: world.Clock),
             settings.GetString("services.ads.countryCode", "US"));
     }
 }

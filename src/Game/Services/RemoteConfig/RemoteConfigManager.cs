@@ -1,5 +1,6 @@
 using System.Collections;
 using API.Ads;
+using API.Common;
 using Game.Services.Platform;
 
 namespace API.RemoteConfig;
@@ -15,7 +16,7 @@ namespace API.RemoteConfig;
 /// the cached values stand and completion is reported at once. A go-ahead that comes later still fetches,
 /// but only the cache takes the values (for the next start) and <see cref="OnFetchComplete"/> is not raised again.
 /// </remarks>
-public class RemoteConfigManager : Behaviour
+public class RemoteConfigManager : KeptAliveService<RemoteConfigManager>
 {
     public const string CachePrefix = "RemoteConfigData_";
     public const string MoreGameKey = "MoreGame";
@@ -27,8 +28,6 @@ public class RemoteConfigManager : Behaviour
     public const string NoSetting = "O";
 
     private const float DefaultStartupWaitSeconds = 10f;
-
-    private static readonly WorldLocal<RemoteConfigManager> Instance = new();
 
     /// <summary>Raised once per run, right after <see cref="IsFetchComplete"/> becomes true.</summary>
     public Action? OnFetchComplete;
@@ -42,8 +41,6 @@ public class RemoteConfigManager : Behaviour
 
     private PlatformServices? _services;
     private bool _completionRaised;
-
-    public static RemoteConfigManager? Ins => EngineObject.IsAlive(Instance.Value) ? Instance.Value : null;
 
     /// <summary>True once the values are final; never reset.</summary>
     public bool IsFetchComplete { get; set; }
@@ -62,22 +59,10 @@ public class RemoteConfigManager : Behaviour
         return value.Length == 0 ? NoSetting : value;
     }
 
-    protected override void Awake()
+    protected override void AwakeService()
     {
-        if (Ins is { } other && !ReferenceEquals(other, this))
-        {
-            Destroy(Transform.Root.GameObject);
-            return;
-        }
-        Instance.Value = this;
-        DontDestroyOnLoad(Transform.Root.GameObject);
         InitData();
         StartCoroutine(StartUp());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance.Value, this)) Instance.Value = null;
     }
 
     /// <summary>Replaces every item's value with the one cached by the last run, the current value being the fallback.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using API.Common;
 using Engine.Audio;
 using TesselExtension.Packages.Audio;
 
@@ -8,7 +9,7 @@ namespace API.Sound;
 /// The sound service that lives across scene loads: a mixer with music and effect volumes in decibels, a
 /// pool of effect sources and the music source. Its switches are stored under their own keys.
 /// </summary>
-public class SoundManager : Behaviour
+public class SoundManager : KeptAliveService<SoundManager>
 {
     public const string MusicVolParameter = "MusicVol";
     public const string SfxVolParameter = "SFXVol";
@@ -17,8 +18,6 @@ public class SoundManager : Behaviour
 
     /// <summary>What a switched-off group is set to.</summary>
     public const float OffDecibels = -80f;
-
-    private static readonly WorldLocal<SoundManager> ins = new();
 
     public AudioMixer? mainMix;
     public List<AudioSource> sourcePool = new();
@@ -31,8 +30,6 @@ public class SoundManager : Behaviour
     public bool isMusicOn;
     public bool isSFXOn;
 
-    public static SoundManager? Ins => EngineObject.IsAlive(ins.Value) ? ins.Value : null;
-
     /// <summary>A mixer with the "Music" and "SFX" groups and their exposed volumes.</summary>
     public static AudioMixer CreateMixer()
     {
@@ -42,21 +39,14 @@ public class SoundManager : Behaviour
         return mixer;
     }
 
-    protected override void Awake()
+    protected override void AwakeService()
     {
-        if (Ins is { } other && !ReferenceEquals(other, this))
-        {
-            Destroy(Transform.Root.GameObject);
-            return;
-        }
-        ins.Value = this;
-        DontDestroyOnLoad(Transform.Root.GameObject);
         mainMix ??= CreateMixer();
     }
 
     protected override void Start()
     {
-        if (!ReferenceEquals(ins.Value, this)) return;
+        if (!IsTheInstance) return;
         if (!musicSource)
         {
             musicSource = GameObject.AddComponent<AudioSource>();
@@ -72,11 +62,6 @@ public class SoundManager : Behaviour
         isMusicOn = Prefs.GetInt(IsMusicOnKey, 1) == 1;
         WriteSfx();
         WriteMusic();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(ins.Value, this)) ins.Value = null;
     }
 
     // ---- switches ---------------------------------------------------------------------------------

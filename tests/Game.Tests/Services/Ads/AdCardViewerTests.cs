@@ -41,15 +41,7 @@ public sealed class AdCardViewerTests : IDisposable
         return _network.CurrentSession!;
     }
 
-    private void ClickAt(Vector2 screen)
-    {
-        _host.Input.MoveMouse(screen);
-        _host.Step();
-        _host.Input.Press(MouseButton.Left);
-        _host.Step();
-        _host.Input.Release(MouseButton.Left);
-        _host.Step();
-    }
+    private void ClickAt(Vector2 screen) => _host.ClickMouseAt(screen);
 
     [Fact]
     public void Interstitial_TakesTheCloseOnlyAfterItsDelay_AndAClickOnTheCardIsAClick()

@@ -1,3 +1,4 @@
+using Engine.Timing;
 using Game.Services.Platform.Ads;
 using Game.Tests.Fixtures;
 
@@ -36,6 +37,7 @@ public sealed class AdTestWorld : IDisposable
         AdViewerAction viewerDefault = AdViewerAction.Watch)
     {
         Services = new ServiceWorld(StubSource.Text(remoteJson), prefs);
+        Host.World.Clock = Clock;
         Viewer = new ScriptedAdViewer(viewerDefault);
         Network = LocalAdNetwork.Install(new LocalAdNetwork(Host.World, network ?? FastNetwork, Viewer));
         if (withServices)
@@ -48,7 +50,6 @@ public sealed class AdTestWorld : IDisposable
             a.iosSetting = setting ?? new AdsRemoteSetting();
             a.iosIdSetting = TestIds();
             a.isAutoLoadFull = true;
-            a.WallClock = () => Now;
             configure?.Invoke(a);
         });
     }
@@ -60,7 +61,10 @@ public sealed class AdTestWorld : IDisposable
     public AdManager Ads { get; }
     public RemoteConfigManager? Remote { get; }
     public LogEventManager? Events { get; }
-    public DateTimeOffset Now { get; set; } = new(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
+    public ManualClock Clock { get; } = new(new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero));
+
+    /// <summary>The world's wall-clock date; setting it moves the calendar (time away from the app).</summary>
+    public DateTimeOffset Now { get => Clock.Now; set => Clock.Now = value; }
     public int Frame => Host.World.Time.FrameCount;
 
     /// <summary>Steps until the SDK is up and the settings are final (the remote fetch handled).</summary>

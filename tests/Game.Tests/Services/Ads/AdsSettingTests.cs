@@ -25,24 +25,61 @@ public sealed class AdsSettingTests
     [InlineData("{not json")]
     [InlineData("[1,2]")]
     [InlineData("\"text\"")]
-    [InlineData("""{"BannerPos":9}""")]
-    [InlineData("""{"BannerPos":-1}""")]
-    [InlineData("""{"BannerColor":2}""")]
-    [InlineData("""{"IsOffAds":1}""")]
-    [InlineData("""{"TimeBetweenShowFull":-5}""")]
-    [InlineData("""{"MaxClickFull":"3"}""")]
-    [InlineData("""{"TimeBetweenShowFull":2.5}""")]
-    public void Malformed_IsRefusedWithAReason(string json)
+    public void SettingText_ThatIsNoJsonObject_IsRefusedWithAReason(string json)
     {
-        Assert.False(AdsRemoteSetting.TryParse(json, out _, out string problem));
+        Assert.False(AdsRemoteSetting.TryParse(json, new AdsRemoteSetting(), out _, out string problem, out _));
         Assert.NotEmpty(problem);
+    }
+
+    [Theory]
+    [InlineData("""{"BannerPos":9}""", "BannerPos", "keeping 2")]
+    [InlineData("""{"BannerPos":-1}""", "BannerPos", "keeping 2")]
+    [InlineData("""{"BannerColor":2}""", "BannerColor", "keeping 0")]
+    [InlineData("""{"IsOffAds":1}""", "IsOffAds", "keeping true")]
+    [InlineData("""{"TimeBetweenShowFull":-5}""", "TimeBetweenShowFull", "keeping 45")]
+    [InlineData("""{"MaxClickFull":"3"}""", "MaxClickFull", "keeping 9")]
+    [InlineData("""{"TimeBetweenShowFull":2.5}""", "TimeBetweenShowFull", "keeping 45")]
+    public void SettingText_WithOneBadMember_TakesTheOthers_AndKeepsTheFallbackForThatOne(string badMember, string name, string kept)
+    {
+        var fallback = new AdsRemoteSetting { BannerPos = BannerPos.TopRight, BannerColor = BannerColor.Black, IsOffAds = true, TimeBetweenShowFull = 45, MaxClickFull = 9 };
+        string json = badMember.TrimEnd('}') + ""","MaxClickVideo":7,"IsShowBanner":true}""";
+
+        Assert.True(AdsRemoteSetting.TryParse(json, fallback, out AdsRemoteSetting s, out _, out IReadOnlyList<string> bad));
+
+        string line = Assert.Single(bad);
+        Assert.StartsWith(name + " is out of range or of the wrong kind", line, StringComparison.Ordinal);
+        Assert.EndsWith(kept, line, StringComparison.Ordinal);
+        Assert.Equal(7, s.MaxClickVideo);
+        Assert.True(s.IsShowBanner);
+        // Members the text does not name keep the record defaults, not the fallback's.
+        AdsRemoteSetting expected = new() { MaxClickVideo = 7, IsShowBanner = true };
+        typeof(AdsRemoteSetting).GetField(name)!.SetValue(expected, typeof(AdsRemoteSetting).GetField(name)!.GetValue(fallback));
+        Assert.Equal(expected.ToJson(), s.ToJson());
+    }
+
+    [Fact]
+    public void RemoteSetting_WithSeveralBadMembers_TakesTheGoodOnes_StoresWhatIsInForce_AndLogsOneLineEach()
+    {
+        string remote = """{"IsOffAds":1,"MaxClickVideo":-2,"BannerPos":9,"TimeBetweenShowFull":7,"IsShowBanner":true}""";
+        string fetched = "{ \"test_android\": " + System.Text.Json.JsonSerializer.Serialize(remote) + " }";
+        var builtIn = new AdsRemoteSetting { MaxClickVideo = 5, BannerPos = BannerPos.TopLeft };
+        using var w = new AdTestWorld(builtIn, remoteJson: fetched);
+        w.Start();
+
+        AdsRemoteSetting now = w.Ads.curSetting;
+        Assert.Equal((7, true), (now.TimeBetweenShowFull, now.IsShowBanner));
+        Assert.Equal((false, 5, BannerPos.TopLeft), (now.IsOffAds, now.MaxClickVideo, now.BannerPos));
+        Assert.Equal(now.ToJson(), w.Services.Prefs.GetString(AdManager.AdsSettingKey));
+        Assert.Equal(3, w.Services.LogLines.Count(l => l.StartsWith("Remote ads setting: ", StringComparison.Ordinal)));
+        Assert.Contains(w.Services.LogLines, l => l.Contains("BannerPos is out of range or of the wrong kind (9); keeping 0"));
+        // The handler ran to its end: app-open ads are off in this record, so nothing is waited for.
+        Assert.True(w.Ads.ShowedFirstOpen);
     }
 
     [Theory]
     [InlineData("{not json")]
     [InlineData("[]")]
-    [InlineData("""{"BannerPos":12}""")]
-    public void MalformedRemoteSetting_KeepsTheSettingsInForce_StoresNothing_AndLogsOneLine(string remote)
+    public void RemoteSetting_ThatIsNoJsonObject_KeepsTheSettingsInForce_StoresNothing_AndLogsOneLine(string remote)
     {
         string fetched = "{ \"test_android\": " + System.Text.Json.JsonSerializer.Serialize(remote) + " }";
         using var w = new AdTestWorld(new AdsRemoteSetting { TimeBetweenShowFull = 33, IsUseAppOpenAd = false }, remoteJson: fetched);

@@ -38,12 +38,8 @@ public sealed class BannerStripViewTests : IDisposable
         _host.RunFrames(2);
         Assert.True(_view.IsShown);
 
-        _host.Input.MoveMouse(new Vector2(x, y));
+        _host.ClickMouseAt(new Vector2(x, y));
         _host.Step();
-        _host.Input.Press(MouseButton.Left);
-        _host.Step();
-        _host.Input.Release(MouseButton.Left);
-        _host.RunFrames(2);
         Assert.Equal(1, clicks);
 
         _network.HideBanner("b");

@@ -1,3 +1,4 @@
+using Engine.Timing;
 using API.Notification;
 using Game.Services.Platform.Notifications;
 using Game.Tests.Fixtures;
@@ -10,11 +11,11 @@ public sealed class AlarmTests : IDisposable
 
     private readonly HeadlessHost _host = new();
     private readonly LocalNotificationService _service;
-    private DateTime _now = Noon;
+    private readonly ManualClock _clock = new(new DateTimeOffset(Noon));
 
     public AlarmTests()
     {
-        _service = new LocalNotificationService(null, _host.World.Log, () => _now);
+        _service = new LocalNotificationService(null, _host.World.Log, _clock);
         LocalNotificationService.Install(_service);
     }
 
@@ -117,11 +118,11 @@ public sealed class AlarmTests : IDisposable
         KeyValueStore prefs = KeyValueStore.InMemory();
         using (var first = new HeadlessHost(new WorldOptions { Prefs = prefs }))
         {
-            LocalNotificationService.Install(new LocalNotificationService(null, first.World.Log, () => _now));
+            LocalNotificationService.Install(new LocalNotificationService(null, first.World.Log, _clock));
             Alarm.Register("a", "title", "msg", 3.0, false);
         }
         using var second = new HeadlessHost(new WorldOptions { Prefs = prefs });
-        LocalNotificationService.Install(new LocalNotificationService(null, second.World.Log, () => _now));
+        LocalNotificationService.Install(new LocalNotificationService(null, second.World.Log, _clock));
         Alarm.Entry e = Assert.Single(Alarm.entrys);
         Assert.Equal((0, "title", "msg", Noon.AddHours(3)), (e.index, e.title, e.msg, e.date));
     }
@@ -150,7 +151,7 @@ public sealed class AlarmTests : IDisposable
     public void RemoteSettings_ReplaceTheSceneOnes_AndAreStored()
     {
         using var world = new ServiceWorld(StubSource.Text("""{ "test_android_notification_setting": "{\"settings\":[{\"NotificationString\":\"remote\",\"Hour\":23,\"Minute\":30}]}" }"""));
-        LocalNotificationService.Install(new LocalNotificationService(null, world.Log, () => _now));
+        LocalNotificationService.Install(new LocalNotificationService(null, world.Log, _clock));
         world.AddAdManager();
         RemoteConfigManager remote = world.AddRemoteConfig();
         Assert.True(world.RunUntil(() => remote.IsFetchComplete));

@@ -1,3 +1,4 @@
+using Engine.Timing;
 using API.Notification;
 using Game.Services.Platform.Notifications;
 using Game.Tests.Fixtures;
@@ -10,11 +11,11 @@ public sealed class LocalNotificationServiceTests : IDisposable
 
     private readonly TempFolder _temp = new();
     private readonly DebugLog _log = new();
-    private DateTime _now = Start;
+    private readonly ManualClock _clock = new(new DateTimeOffset(Start));
 
     public void Dispose() => _temp.Dispose();
 
-    private LocalNotificationService Open() => new(_temp.Path, _log, () => _now);
+    private LocalNotificationService Open() => new(_temp.Path, _log, _clock);
 
     private static void Book(LocalNotificationService s, int id, double hours, string message)
         => s.SendNotification(id, TimeSpan.FromHours(hours), "Toddle Trek", message, new Engine.Mathematics.Color(1, 1, 1, 1), true, true, true, "", "", "default");
@@ -23,7 +24,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
     public void Bookings_KeepTheirDueTimeAcrossARestart()
     {
         Book(Open(), 0, 5, "later");
-        _now = Start.AddHours(3);
+        _clock.Now = new DateTimeOffset(Start.AddHours(3));
 
         NotificationBooking b = Assert.Single(Open().Pending);
         Assert.Equal(new DateTimeOffset(Start.AddHours(5)), b.Due);
@@ -34,7 +35,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
     public void ADelayMeasuredAMomentEarlier_BooksTheIntendedSecond()
     {
         LocalNotificationService s = Open();
-        _now = Start.AddTicks(7289);
+        _clock.Now = new DateTimeOffset(Start.AddTicks(7289));
         Book(s, 0, 8, "evening");
         Assert.Equal(new DateTimeOffset(Start.AddHours(8)), s.Pending[0].Due);
     }
@@ -101,7 +102,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
 
         host.RunSeconds(1);
         Assert.Null(toasts.Showing);
-        _now = Start.AddSeconds(3);
+        _clock.Now = new DateTimeOffset(Start.AddSeconds(3));
         host.RunSeconds(1);
         Assert.Equal("come back", toasts.Showing?.Message);
         Assert.Empty(s.Pending);

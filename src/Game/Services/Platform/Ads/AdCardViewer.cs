@@ -1,4 +1,5 @@
 using Engine.UI;
+using TesselExtension.Ui;
 
 namespace Game.Services.Platform.Ads;
 
@@ -25,54 +26,34 @@ public sealed class AdCardViewer : IAdViewer
         Sprite rounded = SpriteFactory.RoundedRect(24);
 
         // The dimmed screen takes every pointer event, so nothing under the card is touched.
-        GameObject shade = Child(_canvas.Transform, "Shade");
+        GameObject shade = UiParts.Child(_canvas.Transform, "Shade");
         Image shadeImage = shade.AddComponent<Image>();
         shadeImage.Color = new Color(0f, 0f, 0f, 0.72f);
         shadeImage.RectTransform.Stretch();
 
-        GameObject card = Child(_canvas.Transform, "Card");
-        Image cardImage = card.AddComponent<Image>();
-        cardImage.Sprite = rounded;
-        cardImage.Type = ImageType.Sliced;
-        cardImage.Color = new Color(0.98f, 0.96f, 0.9f, 1f);
-        cardImage.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 500));
+        Image cardImage = UiParts.Sliced(_canvas.Transform, "Card", rounded, new Color(0.98f, 0.96f, 0.9f, 1f));
+        cardImage.RectTransform.Place(UiParts.Middle, Vector2.Zero, new Vector2(760, 500));
+        GameObject card = cardImage.GameObject;
         card.AddComponent<Button>().OnClick.AddListener(session.Click);
 
-        GameObject header = Child(card.Transform, "Header");
-        Image headerImage = header.AddComponent<Image>();
-        headerImage.Sprite = rounded;
-        headerImage.Type = ImageType.Sliced;
-        headerImage.Color = HeaderColor(session.Format);
-        headerImage.RaycastTarget = false;
+        Image headerImage = UiParts.Sliced(card.Transform, "Header", rounded, HeaderColor(session.Format), raycastTarget: false);
+        Transform header = headerImage.Transform;
         headerImage.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(728, 76), new Vector2(0.5f, 1f));
-        Label(header.Transform, "Kind", "AD · " + FormatName(session.Format), 34f, Vector2.Zero, new Color(1, 1, 1, 1));
+        Label(header, "Kind", "AD · " + FormatName(session.Format), 34f, Vector2.Zero, new Color(1, 1, 1, 1));
 
         Label(card.Transform, "Product", "Bubble Garden Blast", 52f, new Vector2(0, 60), new Color(0.2f, 0.22f, 0.3f, 1f));
         Label(card.Transform, "Pitch", "Pop, plant and grow – play free today!", 28f, new Vector2(0, 0), new Color(0.35f, 0.36f, 0.42f, 1f));
         Label(card.Transform, "Hint", "Tap the card to learn more", 22f, new Vector2(0, -44), new Color(0.45f, 0.46f, 0.52f, 1f));
 
-        GameObject barBack = Child(card.Transform, "CountdownBack");
-        Image back = barBack.AddComponent<Image>();
-        back.Sprite = rounded;
-        back.Type = ImageType.Sliced;
-        back.Color = new Color(0f, 0f, 0f, 0.15f);
-        back.RaycastTarget = false;
+        Image back = UiParts.Sliced(card.Transform, "CountdownBack", rounded, new Color(0f, 0f, 0f, 0.15f), raycastTarget: false);
         back.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(640, 22));
-        GameObject barFill = Child(barBack.Transform, "CountdownFill");
-        _bar = barFill.AddComponent<Image>();
-        _bar.Sprite = rounded;
-        _bar.Type = ImageType.Sliced;
-        _bar.Color = HeaderColor(session.Format);
-        _bar.RaycastTarget = false;
+        _bar = UiParts.Sliced(back.Transform, "CountdownFill", rounded, HeaderColor(session.Format), raycastTarget: false);
         _bar.RectTransform.Stretch();
 
         _countdown = Label(card.Transform, "Countdown", "", 28f, new Vector2(0, -180), new Color(0.2f, 0.22f, 0.3f, 1f));
 
-        _closeButton = Child(_canvas.Transform, "Close");
-        Image closeImage = _closeButton.AddComponent<Image>();
-        closeImage.Sprite = rounded;
-        closeImage.Type = ImageType.Sliced;
-        closeImage.Color = new Color(0.15f, 0.15f, 0.18f, 0.9f);
+        Image closeImage = UiParts.Sliced(_canvas.Transform, "Close", rounded, new Color(0.15f, 0.15f, 0.18f, 0.9f));
+        _closeButton = closeImage.GameObject;
         closeImage.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-28, -28), new Vector2(230, 56), new Vector2(1f, 1f));
         _closeButton.AddComponent<Button>().OnClick.AddListener(() => { if (session.CanClose) session.Close(); });
         _closeLabel = Label(_closeButton.Transform, "Label", "", 24f, Vector2.Zero, new Color(1, 1, 1, 1));
@@ -128,23 +109,5 @@ public sealed class AdCardViewer : IAdViewer
     };
 
     private static Text Label(Transform parent, string name, string value, float size, Vector2 at, Color color)
-    {
-        GameObject go = Child(parent, name);
-        Text t = go.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Color = color;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.RaycastTarget = false;
-        t.RectTransform.Place(new Vector2(0.5f, 0.5f), at, new Vector2(720, size * 1.5f));
-        return t;
-    }
-
-    private static GameObject Child(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.AddComponent<RectTransform>();
-        return go;
-    }
+        => UiParts.PlainText(parent, name, value, size, color, UiParts.Middle, at, new Vector2(720, size * 1.5f));
 }

@@ -1,4 +1,5 @@
 using Engine.UI;
+using TesselExtension.Ui;
 
 namespace Game.Services.Platform.Ads;
 
@@ -35,23 +36,13 @@ public sealed class BannerStripView : WorldSystem
     {
         _canvas = Canvas.Create("BannerStrip", new Vector2(1280, 720), 0.5f, sortingOrder: 800);
         EngineObject.DontDestroyOnLoad(_canvas.GameObject);
-        var go = new GameObject("Strip");
-        go.Transform.SetParent(_canvas.Transform, false);
-        go.AddComponent<RectTransform>();
+        GameObject go = UiParts.Child(_canvas.Transform, "Strip");
         Image img = go.AddComponent<Image>();
         img.Color = new Color(0.16f, 0.36f, 0.72f, 0.95f);
         go.AddComponent<Button>().OnClick.AddListener(_network.ClickBanner);
         _strip = img.RectTransform;
 
-        var label = new GameObject("Label");
-        label.Transform.SetParent(go.Transform, false);
-        label.AddComponent<RectTransform>();
-        Text t = label.AddComponent<Text>();
-        t.Value = "AD  Bubble Garden Blast – play free";
-        t.FontSize = 22f;
-        t.Color = new Color(1, 1, 1, 1);
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.RaycastTarget = false;
+        Text t = UiParts.PlainText(go.Transform, "Label", "AD  Bubble Garden Blast – play free", 22f, new Color(1, 1, 1, 1), UiParts.Middle, Vector2.Zero, Vector2.Zero);
         t.RectTransform.Stretch();
         _placedAt = -1;
     }

@@ -13,17 +13,39 @@ public sealed class LocalNotificationService
     private readonly List<NotificationBooking> _bookings;
     private readonly string? _path;
     private readonly DebugLog _log;
+    private int _batchDepth;
+    private bool _unsaved;
 
-    public LocalNotificationService(string? dataFolder, DebugLog log, Func<DateTime>? clock = null)
+    public LocalNotificationService(string? dataFolder, DebugLog log, IClock? clock = null)
     {
         _log = log;
-        Clock = clock ?? (() => DateTime.Now);
+        Clock = clock ?? SystemClock.Instance;
         _path = string.IsNullOrEmpty(dataFolder) ? null : Path.Combine(dataFolder, FileName);
-        _bookings = _path is null ? new List<NotificationBooking>() : NotificationBookingFile.Read(_path, log);
+        if (_path is null)
+        {
+            _bookings = new List<NotificationBooking>();
+            return;
+        }
+        NotificationBookingFile.ReadResult read = NotificationBookingFile.Read(_path, log);
+        _bookings = read.Bookings;
+        LoadProblem = read.Problem;
+        LeftOutOnLoad = read.LeftOut;
     }
 
-    /// <summary>Local time now; tests set their own.</summary>
-    public Func<DateTime> Clock { get; set; }
+    /// <summary>Wall time (the world's clock when the world made the service).</summary>
+    public IClock Clock { get; set; }
+
+    /// <summary>Local time now.</summary>
+    public DateTime LocalNow => Clock.Now.LocalDateTime;
+
+    /// <summary>Why the file could not be read at all when the service started; null when it could.</summary>
+    public string? LoadProblem { get; }
+
+    /// <summary>How many bookings of the file were left out as unreadable when the service started.</summary>
+    public int LeftOutOnLoad { get; }
+
+    /// <summary>How many times the bookings were written to the file.</summary>
+    public int FileWrites { get; private set; }
 
     public string? FilePath => _path;
 
@@ -36,7 +58,7 @@ public sealed class LocalNotificationService
         {
             if (Installed.Value is { } s) return s;
             World world = World.Current;
-            return Installed.Value = new LocalNotificationService(world.Application.DataPath, world.Log);
+            return Installed.Value = new LocalNotificationService(world.Application.DataPath, world.Log, world.Clock);
         }
     }
 
@@ -48,7 +70,7 @@ public sealed class LocalNotificationService
     {
         _bookings.RemoveAll(b => b.Id == id);
         // Booked to the second: the delay was measured a moment before this clock read.
-        DateTimeOffset exact = new DateTimeOffset(Clock()).Add(delay);
+        DateTimeOffset exact = Clock.Now.Add(delay);
         var due = new DateTimeOffset(exact.Ticks - exact.Ticks % TimeSpan.TicksPerSecond, exact.Offset);
         if (exact.Ticks % TimeSpan.TicksPerSecond >= TimeSpan.TicksPerSecond / 2) due = due.AddSeconds(1);
         _bookings.Add(new NotificationBooking(id, due, title ?? "", message ?? "", channel ?? "", background, sound, vibration, lights, bigIcon ?? "", soundName ?? ""));
@@ -74,7 +96,7 @@ public sealed class LocalNotificationService
     /// <summary>Removes and returns the bookings whose time has come.</summary>
     public IReadOnlyList<NotificationBooking> TakeDue()
     {
-        var now = new DateTimeOffset(Clock());
+        var now = Clock.Now;
         NotificationBooking[] due = _bookings.Where(b => b.Due <= now).OrderBy(b => b.Due).ToArray();
         if (due.Length == 0) return due;
         _bookings.RemoveAll(b => b.Due <= now);
@@ -82,8 +104,46 @@ public sealed class LocalNotificationService
         return due;
     }
 
+    /// <summary>
+    /// Holds the file writes of the bookings made until the returned scope is disposed, then writes once:
+    /// a month of reminders is one write, not one per booking.
+    /// </summary>
+    public IDisposable BeginBatch()
+    {
+        _batchDepth++;
+        return new Batch(this);
+    }
+
+    /// <summary>Writes the bookings now if a batch held a write back.</summary>
+    public void Flush()
+    {
+        if (!_unsaved) return;
+        _unsaved = false;
+        if (_path is null) return;
+        NotificationBookingFile.Write(_path, Pending, _log);
+        FileWrites++;
+    }
+
     private void Save()
     {
-        if (_path is not null) NotificationBookingFile.Write(_path, Pending, _log);
+        _unsaved = true;
+        if (_batchDepth == 0) Flush();
+    }
+
+    private void EndBatch()
+    {
+        if (_batchDepth > 0 && --_batchDepth == 0) Flush();
+    }
+
+    private sealed class Batch(LocalNotificationService service) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended) return;
+            _ended = true;
+            service.EndBatch();
+        }
     }
 }

@@ -1,35 +1,74 @@
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Game.Services.Platform.Notifications;
 
-/// <summary>The bookings as a JSON array in a file, written through a temporary file so a crash never leaves half a table.</summary>
+/// <summary>
+/// The bookings as a JSON array in a file, replaced atomically (temporary file forced to disk, then renamed)
+/// so a crash never leaves half a table. Reading takes every booking it can: a booking with a bad member is
+/// left out with one log line, and nothing in the file can make the read throw.
+/// </summary>
 internal static class NotificationBookingFile
 {
-    public static List<NotificationBooking> Read(string path, DebugLog log)
+    /// <summary>What a read found: the bookings, and why the whole file was unreadable (null when it was not).</summary>
+    public sealed record ReadResult(List<NotificationBooking> Bookings, string? Problem, int LeftOut);
+
+    public static ReadResult Read(string path, DebugLog log)
     {
         var list = new List<NotificationBooking>();
-        if (!File.Exists(path)) return list;
-        try
+        ReadResult Unreadable(string problem)
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("not an array");
+            log.Write(LogLevel.Warning, $"Reminder bookings in {path} unreadable ({problem}); starting with none");
+            return new ReadResult(list, $"Reminder bookings in {path} unreadable ({problem})", 0);
+        }
+
+        if (DataFile.RemoveLeftoverTemp(path)) log.Write(LogLevel.Info, $"{path}: removed the temporary file of an interrupted save");
+        DataFileContents file = DataFile.Read(path, DataFile.OwnFileMaxBytes);
+        if (file.Status == DataFileStatus.Missing) return new ReadResult(list, null, 0);
+        if (file.Status != DataFileStatus.Read) return Unreadable(file.Problem);
+        if (!TolerantJson.TryParse(file.Bytes, default, out JsonDocument? doc, out string problem)) return Unreadable(problem);
+        int leftOut = 0;
+        using (doc)
+        {
+            if (doc!.RootElement.ValueKind != JsonValueKind.Array) return Unreadable("not an array");
+            int position = 0;
             foreach (JsonElement e in doc.RootElement.EnumerateArray())
             {
-                if (e.ValueKind != JsonValueKind.Object) continue;
-                if (!DateTimeOffset.TryParseExact(Str(e, "due"), "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTimeOffset due)) continue;
-                if (!e.TryGetProperty("id", out JsonElement idEl) || !idEl.TryGetInt32(out int id)) continue;
-                list.Add(new NotificationBooking(id, due, Str(e, "title"), Str(e, "message"), Str(e, "channel"),
-                    ReadColor(e), Flag(e, "sound"), Flag(e, "vibration"), Flag(e, "lights"), Str(e, "bigIcon"), Str(e, "soundName")));
+                if (TryReadBooking(e, out NotificationBooking? booking, out string why)) list.Add(booking!);
+                else
+                {
+                    leftOut++;
+                    log.Write(LogLevel.Warning, $"Reminder bookings in {path}: left out booking {position} ({why})");
+                }
+                position++;
             }
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        return new ReadResult(list, null, leftOut);
+    }
+
+    private static bool TryReadBooking(JsonElement e, out NotificationBooking? booking, out string why)
+    {
+        booking = null;
+        if (e.ValueKind != JsonValueKind.Object)
         {
-            log.Write(LogLevel.Warning, $"Reminder bookings in {path} unreadable ({ex.Message}); starting with none");
-            list.Clear();
+            why = "not an object";
+            return false;
         }
-        return list;
+        if (!TolerantJson.TryGetMember(e, "id", out JsonElement idElement) || !TolerantJson.TryGetInt32(idElement, out int id))
+        {
+            why = "no whole-number \"id\"";
+            return false;
+        }
+        if (!DateTimeOffset.TryParseExact(TolerantJson.StringOr(e, "due"), "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTimeOffset due))
+        {
+            why = "no \"due\" date";
+            return false;
+        }
+        booking = new NotificationBooking(id, due, TolerantJson.StringOr(e, "title"), TolerantJson.StringOr(e, "message"), TolerantJson.StringOr(e, "channel"),
+            ReadColor(e), TolerantJson.IsTrue(e, "sound"), TolerantJson.IsTrue(e, "vibration"), TolerantJson.IsTrue(e, "lights"),
+            TolerantJson.StringOr(e, "bigIcon"), TolerantJson.StringOr(e, "soundName"));
+        why = "";
+        return true;
     }
 
     public static void Write(string path, IEnumerable<NotificationBooking> bookings, DebugLog log)
@@ -60,26 +99,19 @@ internal static class NotificationBookingFile
                 }
                 w.WriteEndArray();
             }
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, Encoding.UTF8.GetString(stream.ToArray()));
-            File.Move(temp, path, overwrite: true);
+            DataFile.WriteAtomic(path, stream.ToArray());
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
             log.Write(LogLevel.Warning, $"Reminder bookings could not be written to {path}: {ex.Message}");
         }
     }
 
-    private static string Str(JsonElement e, string name)
-        => e.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
-
-    private static bool Flag(JsonElement e, string name) => e.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.True;
-
     private static Color ReadColor(JsonElement e)
     {
-        if (!e.TryGetProperty("background", out JsonElement v) || v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 4) return new Color(1, 1, 1, 1);
-        float[] c = v.EnumerateArray().Select(x => x.TryGetSingle(out float f) ? f : 1f).ToArray();
+        var white = new Color(1, 1, 1, 1);
+        if (!TolerantJson.TryGetMember(e, "background", out JsonElement v) || v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 4) return white;
+        float[] c = v.EnumerateArray().Select(x => TolerantJson.TryGetSingle(x, out float f) ? f : 1f).ToArray();
         return new Color(c[0], c[1], c[2], c[3]);
     }
 }

@@ -1,4 +1,5 @@
 using Engine.UI;
+using TesselExtension.Ui;
 
 namespace Game.Services.Platform.Notifications;
 
@@ -40,32 +41,14 @@ public sealed class ReminderToastSystem : WorldSystem
         _toastEnds = now + ShowSeconds;
         Debug.Log($"Reminder due: {booking.Title}: {booking.Message}");
         _toast = Canvas.Create("ReminderToast", new Vector2(1280, 720), 0.5f, sortingOrder: 900);
-        var panel = new GameObject("Panel");
-        panel.Transform.SetParent(_toast.Transform, false);
-        panel.AddComponent<RectTransform>();
-        Image bg = panel.AddComponent<Image>();
-        bg.Sprite = SpriteFactory.RoundedRect(16);
-        bg.Type = ImageType.Sliced;
-        bg.Color = new Color(1f, 1f, 1f, 0.95f);
-        bg.RaycastTarget = false;
+        Image bg = UiParts.Sliced(_toast.Transform, "Panel", SpriteFactory.RoundedRect(16), new Color(1f, 1f, 1f, 0.95f), raycastTarget: false);
         bg.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(560, 92), new Vector2(0.5f, 1f));
-        AddText(panel.Transform, "Title", booking.Title, 26f, new Vector2(0, 20));
-        AddText(panel.Transform, "Message", booking.Message, 22f, new Vector2(0, -18));
+        AddText(bg.Transform, "Title", booking.Title, 26f, new Vector2(0, 20));
+        AddText(bg.Transform, "Message", booking.Message, 22f, new Vector2(0, -18));
     }
 
     private static void AddText(Transform parent, string name, string value, float size, Vector2 offset)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.AddComponent<RectTransform>();
-        Text t = go.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Color = new Color(0.15f, 0.15f, 0.2f, 1f);
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.RaycastTarget = false;
-        t.RectTransform.Place(new Vector2(0.5f, 0.5f), offset, new Vector2(540, size * 1.4f));
-    }
+        => UiParts.PlainText(parent, name, value, size, new Color(0.15f, 0.15f, 0.2f, 1f), UiParts.Middle, offset, new Vector2(540, size * 1.4f));
 
     private void Hide()
     {

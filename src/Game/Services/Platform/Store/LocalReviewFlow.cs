@@ -1,4 +1,5 @@
 using Engine.UI;
+using TesselExtension.Ui;
 
 namespace Game.Services.Platform.Store;
 
@@ -41,54 +42,31 @@ public sealed class LocalReviewFlow : IReviewFlow
         return op;
     }
 
+    private static readonly Color Ink = new(0.15f, 0.15f, 0.2f, 1f);
+
     private static Canvas BuildDialog(string productName, Action close)
     {
         Canvas canvas = Canvas.Create("ReviewDialog", new Vector2(1280, 720), 0.5f, sortingOrder: 950);
         Sprite rounded = SpriteFactory.RoundedRect(18);
-        GameObject panel = Child(canvas.Transform, "Panel");
-        Image bg = panel.AddComponent<Image>();
-        bg.Sprite = rounded;
-        bg.Type = ImageType.Sliced;
-        bg.Color = new Color(1, 1, 1, 0.97f);
-        bg.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 260));
-        Label(panel.Transform, $"Enjoying {productName}?", 32f, new Vector2(0, 70));
-        Label(panel.Transform, "★ ★ ★ ★ ★", 40f, new Vector2(0, 10));
-        AddButton(panel.Transform, "Rate", new Vector2(-110, -80), new Color(1f, 0.62f, 0.15f), rounded, close);
-        AddButton(panel.Transform, "Not now", new Vector2(110, -80), new Color(0.75f, 0.75f, 0.8f), rounded, close);
+        Image bg = UiParts.Sliced(canvas.Transform, "Panel", rounded, new Color(1, 1, 1, 0.97f));
+        bg.RectTransform.Place(UiParts.Middle, Vector2.Zero, new Vector2(520, 260));
+        Transform panel = bg.Transform;
+        Label(panel, $"Enjoying {productName}?", 32f, new Vector2(0, 70));
+        Label(panel, "★ ★ ★ ★ ★", 40f, new Vector2(0, 10));
+        AddButton(panel, "Rate", new Vector2(-110, -80), new Color(1f, 0.62f, 0.15f), rounded, close);
+        AddButton(panel, "Not now", new Vector2(110, -80), new Color(0.75f, 0.75f, 0.8f), rounded, close);
         return canvas;
     }
 
     private static void AddButton(Transform parent, string label, Vector2 at, Color color, Sprite sprite, Action onClick)
     {
-        GameObject go = Child(parent, label);
-        Image img = go.AddComponent<Image>();
-        img.Sprite = sprite;
-        img.Type = ImageType.Sliced;
-        img.Color = color;
-        img.RectTransform.Place(new Vector2(0.5f, 0.5f), at, new Vector2(180, 56));
-        go.AddComponent<Button>().OnClick.AddListener(() => onClick());
-        Text t = Label(go.Transform, label, 26f, Vector2.Zero);
+        Image img = UiParts.Sliced(parent, label, sprite, color);
+        img.RectTransform.Place(UiParts.Middle, at, new Vector2(180, 56));
+        img.GameObject.AddComponent<Button>().OnClick.AddListener(() => onClick());
+        Text t = Label(img.Transform, label, 26f, Vector2.Zero);
         t.RectTransform.Stretch();
     }
 
     private static Text Label(Transform parent, string value, float size, Vector2 at)
-    {
-        GameObject go = Child(parent, "Text");
-        Text t = go.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Color = new Color(0.15f, 0.15f, 0.2f, 1f);
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.RaycastTarget = false;
-        t.RectTransform.Place(new Vector2(0.5f, 0.5f), at, new Vector2(480, size * 1.4f));
-        return t;
-    }
-
-    private static GameObject Child(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.AddComponent<RectTransform>();
-        return go;
-    }
+        => UiParts.PlainText(parent, "Text", value, size, Ink, UiParts.Middle, at, new Vector2(480, size * 1.4f));
 }
