@@ -41,6 +41,46 @@ public sealed class ShippedMapZoneTests : IDisposable
         Assert.True(map.Goal!.ActiveInHierarchy);
     }
 
+    /// <summary>
+    /// A checkpoint's zones switch a moment after it is touched, so the whole way on to the next one must
+    /// already stand on floor under the previous checkpoint's zones, and still under its own.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void WalkingTheCourse_TheWayToTheNextCheckpointIsFloorBeforeAndAfterTheSwitch(int index)
+    {
+        LoadedMap map = MapLoader.Load(MapCatalogue.ByIndex(index)!);
+        MapFirst script = map.Root.GetComponent<MapFirst>()!;
+        _host.Step();
+        script.TurnOffFullMap();
+        script.TurnZone(0);
+        _host.Step();
+        var ways = new List<(Vector3 From, Vector3 To)> { (map.Start, map.Checkpoints[0].Trigger.Position) };
+        for (int k = 0; k < map.Checkpoints.Count; k++)
+            ways.Add((map.Checkpoints[k].Trigger.Position, k + 1 < map.Checkpoints.Count ? map.Checkpoints[k + 1].Trigger.Position : map.Goal!.Transform.Position));
+
+        for (int w = 0; w < ways.Count; w++)
+        {
+            if (w > 0)
+            {
+                AssertWayOnFloor(map, ways[w], $"the way from checkpoint {w - 1}, before its zones switch");
+                script.TurnZone(w - 1);
+                _host.Step();
+            }
+            AssertWayOnFloor(map, ways[w], w == 0 ? "the way from the start" : $"the way from checkpoint {w - 1}, after its zones switch");
+        }
+    }
+
+    private static void AssertWayOnFloor(LoadedMap map, (Vector3 From, Vector3 To) way, string what)
+    {
+        float length = (way.To - way.From).Magnitude;
+        for (float d = 0f; d <= length; d += 0.5f)
+        {
+            Vector3 p = Vector3.Lerp(way.From, way.To, length == 0f ? 0f : d / length);
+            Assert.True(OnActiveFloor(map, new Vector3(p.X, Math.Max(p.Y, 0f), p.Z)), $"{what}: no floor that is on at {p}");
+        }
+    }
+
     private static bool OnActiveFloor(LoadedMap map, Vector3 p) => map.Objects
         .Where(o => o.Key.StartsWith("floor.", StringComparison.Ordinal) && o.Value.ActiveInHierarchy)
         .Select(o => o.Value.GetComponent<MeshRenderer>()!.Bounds)
