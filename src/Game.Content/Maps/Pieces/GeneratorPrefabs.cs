@@ -6,8 +6,8 @@ namespace Game.Content.Maps.Pieces;
 /// <summary>Repeated geometry written as one piece with parameters: flights of stairs, fences, rows of tiles.</summary>
 public static class GeneratorPrefabs
 {
-    // The character controller climbs steps up to this height; a taller step is a wall to the player.
-    public const float MaxStepRise = 0.3f;
+    /// <summary>The toddler's step offset in world units: a higher step is a wall to it.</summary>
+    public const float MaxStepRise = Prefabs.Toddler.PlayerTuning.LocalStepOffset * Prefabs.Toddler.PlayerTuning.RigScale;
 
     /// <summary>Steps rising along +z from the piece's origin; size is (width, -, -), each step solid to the ground.</summary>
     public static PieceKind Stairs { get; } = new("stairs",
