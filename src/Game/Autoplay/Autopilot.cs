@@ -63,7 +63,7 @@ public sealed class Autopilot : Behaviour
         // Unscaled, so a run stuck under a pausing pop-up still ends.
         if (_playStart >= 0f && Time.UnscaledTime - _playStartUnscaled > timeLimit)
         {
-            End(AutopilotOutcome.TimedOut, $"autoplay: timed out after {timeLimit.ToString("0", CultureInfo.InvariantCulture)} s; last checkpoint {LastCheckpoint()}");
+            End(AutopilotOutcome.TimedOut, $"autoplay: timed out after {timeLimit.ToString("0", CultureInfo.InvariantCulture)} s; last checkpoint {LastCheckpoint()}{Where(gm)}");
             return;
         }
         if (gm.playerBehaviour is { } player && (player.isDie || player.isDeadZone || player.isShowJetpack))
@@ -183,6 +183,8 @@ public sealed class Autopilot : Behaviour
         if (Time.TimeScale == 0f || button == null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return;
         button.OnClick.Invoke();
     }
+
+    private static string Where(MC_GameManager gm) => gm.playerBehaviour is { } p && p != null ? $" at {p.Transform.Position}" : "";
 
     private string IdOf(int index) => _map is { } m && index >= 0 && index < m.Checkpoints.Count ? m.Checkpoints[index].Id : "start";
 

@@ -16,8 +16,8 @@ namespace Game.Content.Tests.Flow;
 /// </summary>
 public sealed class AutoplayScenarioTests : IDisposable
 {
-    /// <summary>Game seconds a placeholder map may take.</summary>
-    private const float PlaceholderBound = 60f;
+    /// <summary>Game seconds the autopilot may take for a map.</summary>
+    private const float CourseBound = 150f;
 
     private readonly GameLaunch _launch = new("toddle-autoplay-");
     private readonly List<string> _lines = [];
@@ -95,29 +95,30 @@ public sealed class AutoplayScenarioTests : IDisposable
         var course = ShippedCourse.Of(entry);
         Assert.Equal(Enumerable.Range(1, course.CheckpointCount).Select(i => "cp." + i.ToString("00")), pilot.Passed);
         Assert.Equal(course.CheckpointCount, _lines.Count(l => l.StartsWith("autoplay: checkpoint ", StringComparison.Ordinal)));
-        Assert.InRange(pilot.PlaySeconds, 1f, PlaceholderBound);
+        Assert.InRange(pilot.PlaySeconds, 1f, CourseBound);
         CheckZonesOf(pilot.Passed.Count - 1);
         Assert.True(zoneFaults.Count == 0, string.Join("\n", zoneFaults));
     }
 
     private static string Fmt(bool[] on) => string.Concat(on.Select(b => b ? '1' : '0'));
 
+    /// <summary>Routes on the second map, whose open floor leaves room to go wrong.</summary>
     public static TheoryData<string, Vector3[], AutopilotOutcome, string> BrokenRoutes => new()
     {
         // Round the second checkpoint and through the third: the game takes it, the pilot does not.
-        { "skip", [new(0, 0, 11), new(8, 0, 15), new(8, 0, 23), new(0, 0, 27)], AutopilotOutcome.CheckpointSkipped,
-            "checkpoint order broken: reached cp.03 (order 3) after order 1, missed cp.02" },
-        { "off the edge", [new(0, 0, 11), new(0, 0, 4), new(24, 0, 4)], AutopilotOutcome.Died, "died after checkpoint cp.01 (order 1)" },
-        // The stairs' side is a wall: the toddler pushes on until the game-time bound.
-        { "into a wall", [new(0, 0, 11), new(14, 0, 11)], AutopilotOutcome.TimedOut, "timed out after 20 s; last checkpoint cp.01 (order 1)" },
-        { "stops short", [new(0, 0, 11), new(0, 0, 19)], AutopilotOutcome.RouteEnded, "last checkpoint cp.02 (order 2)" },
+        { "skip", [new(3, 0, 9), new(3, 0, 17), new(8, 0, 21), new(8, 0, 29), new(3, 0, 33)], AutopilotOutcome.CheckpointSkipped,
+            "checkpoint order broken: reached cp.04 (order 4) after order 2, missed cp.03" },
+        { "off the edge", [new(3, 0, 9), new(3, 0, 3), new(26, 0, 3)], AutopilotOutcome.Died, "died after checkpoint cp.01 (order 1)" },
+        // A block taller than a jump stands in the way: the toddler pushes on until the time bound.
+        { "into a wall", [new(3, 0, 9), new(0.5f, 0, 36)], AutopilotOutcome.TimedOut, "timed out after 20 s; last checkpoint cp.03 (order 3)" },
+        { "stops short", [new(3, 0, 9), new(3, 0, 17)], AutopilotOutcome.RouteEnded, "last checkpoint cp.02 (order 2)" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenRoutes))]
     public void Autopilot_BrokenRoute_FailsWithItsCodeNamingTheCheckpoint(string name, Vector3[] way, AutopilotOutcome outcome, string says)
     {
-        using HeadlessHost host = Launch(MapCatalogue.Kelpo.Index, out Autopilot pilot);
+        using HeadlessHost host = Launch(MapCatalogue.Dentist.Index, out Autopilot pilot);
         pilot.timeLimit = 20f;
         Step(host, () => EngineObject.FindObjectOfType<MapLayout>()?.map is not null);
         List<RouteNode> route = EngineObject.FindObjectOfType<MapLayout>()!.map!.Route;

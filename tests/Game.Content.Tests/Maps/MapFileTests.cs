@@ -18,7 +18,8 @@ public sealed class MapFileTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static string Map1 => MapFiles.Text(MapCatalogue.Kelpo);
+    /// <summary>A small, fixed Kelpo layout the format tests edit; the shipped map may change freely.</summary>
+    private static string Map1 => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Maps", "Fixtures", "placeholder-map1.json"));
 
     public static TheoryData<string> ShippedMaps => new(MapCatalogue.All.Select(m => m.DataFile));
 
@@ -121,9 +122,9 @@ public sealed class MapFileTests : IDisposable
     }
 
     [Fact]
-    public void Load_ShippedMap_BuildsZonesCheckpointsPointsAndRoute()
+    public void Load_Layout_BuildsZonesCheckpointsPointsAndRoute()
     {
-        LoadedMap map = MapLoader.Load(MapCatalogue.Kelpo);
+        LoadedMap map = MapLoader.Load(MapCatalogue.Kelpo, Map1);
 
         Assert.Equal(7, map.Zones.Count);
         Assert.All(map.Zones, z => Assert.NotNull(z.GetComponent<RenderZone>()));

@@ -71,18 +71,22 @@ public sealed class ShippedMapZoneTests : IDisposable
         }
     }
 
+    /// <summary>Floor that is on along the way, but for holes a running jump clears.</summary>
     private static void AssertWayOnFloor(LoadedMap map, (Vector3 From, Vector3 To) way, string what)
     {
-        float length = (way.To - way.From).Magnitude;
-        for (float d = 0f; d <= length; d += 0.5f)
+        const float step = 0.5f;
+        float length = (way.To - way.From).Magnitude, hole = 0f;
+        for (float d = 0f; d <= length; d += step)
         {
             Vector3 p = Vector3.Lerp(way.From, way.To, length == 0f ? 0f : d / length);
-            Assert.True(OnActiveFloor(map, new Vector3(p.X, Math.Max(p.Y, 0f), p.Z)), $"{what}: no floor that is on at {p}");
+            hole = OnActiveFloor(map, p) ? 0f : hole + step;
+            Assert.True(hole < Prefabs.Toddler.PlayerTuning.GapSingleJump, $"{what}: no floor that is on at {p}");
         }
+        Assert.True(OnActiveFloor(map, way.To), $"{what}: no floor that is on at its end {way.To}");
     }
 
     private static bool OnActiveFloor(LoadedMap map, Vector3 p) => map.Objects
         .Where(o => o.Key.StartsWith("floor.", StringComparison.Ordinal) && o.Value.ActiveInHierarchy)
         .Select(o => o.Value.GetComponent<MeshRenderer>()!.Bounds)
-        .Any(b => p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z && b.Max.Y <= p.Y);
+        .Any(b => p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z && b.Max.Y <= Math.Max(p.Y, 0f) + 0.01f);
 }

@@ -65,6 +65,20 @@ public sealed class MapFirstTests : IDisposable
         }
     }
 
+    /// <summary>A game resumed past the table's last row, from a map switched fully off, stands in that row's zones.</summary>
+    [Theory]
+    [InlineData(MapType.Kelpo, 7, 16, new[] { 4, 5, 6 })]
+    [InlineData(MapType.Dentist, 16, 30, new[] { 14, 15 })]
+    [InlineData(MapType.MrMix, 6, 12, new[] { 5 })]
+    public void TurnZone_ResumedPastTheTable_SwitchesOnTheLastRowsZones(MapType type, int zoneCount, int checkpoint, int[] expected)
+    {
+        Build(type, zoneCount, grannyFight: true);
+        _script.TurnOffFullMap();
+        _script.TurnZone(checkpoint);
+        _host.Step();
+        Assert.Equal(expected, ActiveZones());
+    }
+
     [Fact]
     public void TurnZone_SwitchesOffAtTheEndOfTheFrame_NotAtOnce()
     {

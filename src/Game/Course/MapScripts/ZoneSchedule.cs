@@ -4,7 +4,7 @@ namespace Game.Course.MapScripts;
 
 /// <summary>
 /// Which zones each map switches as the player reaches a checkpoint, in the order the steps apply.
-/// Rows cover a range of checkpoint indices; an index past the last row switches nothing. Kelpo's
+/// Rows cover a range of checkpoint indices; an index past the last row repeats it. Kelpo's
 /// rows 6–7 are followed by the Granny check, which <see cref="MapFirst"/> runs itself.
 /// </summary>
 public static class ZoneSchedule
@@ -60,16 +60,21 @@ public static class ZoneSchedule
         _ => [],
     };
 
-    /// <summary>The steps for checkpoint index <paramref name="k"/>; empty past the table.</summary>
+    /// <summary>
+    /// The steps for checkpoint index <paramref name="k"/>. Past the table the last row's steps hold: on
+    /// the way they change nothing (that row already ran), and a game resumed there from a map switched
+    /// fully off still gets the zones it stands in.
+    /// </summary>
     public static IReadOnlyList<ZoneStep> StepsFor(MapType map, int k)
     {
-        foreach (Row row in RowsOf(map))
+        Row[] rows = RowsOf(map);
+        foreach (Row row in rows)
             if (k >= row.From && k <= row.To) return row.Steps;
-        return [];
+        return rows.Length > 0 && k > rows[^1].To ? rows[^1].Steps : [];
     }
 
-    /// <summary>True where the Granny check follows the table's steps.</summary>
-    public static bool RunsGrannyCheck(MapType map, int k) => map == MapType.Kelpo && k is 6 or 7;
+    /// <summary>True where the Granny check follows the table's steps (rows 6–7 and, as their steps, past them).</summary>
+    public static bool RunsGrannyCheck(MapType map, int k) => map == MapType.Kelpo && k >= 6;
 
     /// <summary>How many zones a map's zone list must hold for every step of its table.</summary>
     public static int ZonesNeeded(MapType map)
