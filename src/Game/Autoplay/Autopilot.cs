@@ -134,6 +134,17 @@ public sealed class Autopilot : Behaviour
         while (_node < route.Count)
         {
             RouteNode node = route[_node];
+            if (node.Action == RouteAction.WaitFor && node.Target is { } id && node.At is { } place)
+            {
+                // Waits on the world, not the clock: a moving platform to come to its place.
+                if (_map!.Objects.TryGetValue(id, out GameObject? awaited) && PadSteering.LevelDistance(awaited.Transform.Position, place) > reachRadius)
+                {
+                    Move(router, Vector2.Zero);
+                    return;
+                }
+                _node++;
+                continue;
+            }
             if (node.Action == RouteAction.WaitFor)
             {
                 if (_waitUntil < 0f) _waitUntil = Time.GameTime + node.Seconds;

@@ -192,6 +192,24 @@ public sealed class MapFileTests : IDisposable
     }
 
     [Fact]
+    public void Load_ShuttlePiece_RidesOnAnUnscaledObstacleColliderAndComesBack()
+    {
+        string text = ReplaceFirst(Map1, "{\"id\":\"box.1\",\"kind\":\"block\",\"zone\":3,\"pos\":[2.5,0.75,8],\"size\":[2,1.5,2],\"material\":\"block\",\"layer\":\"Ground\"}",
+            "{\"id\":\"box.1\",\"kind\":\"shuttle\",\"zone\":3,\"pos\":[2.5,0.75,8],\"size\":[2,1,2],\"material\":\"block\",\"fields\":{\"travel\":[0,0,2],\"speed\":4}}");
+        LoadedMap map = MapLoader.Load("shuttle.json", text);
+        Transform platform = map.Objects["box.1"].Transform;
+        Assert.Equal(Layers.Obstacle, platform.GameObject.Layer);
+        Assert.Equal(Engine.Mathematics.Vector3.One, platform.LocalScale);
+        Assert.Equal(new Engine.Mathematics.Vector3(2, 1, 2), platform.GetComponent<BoxCollider>()!.Size);
+
+        _host.RunSeconds(0.25f);
+        Assert.InRange(platform.Position.Z, 8.8f, 9.2f);
+        _host.RunSeconds(0.5f);
+        Assert.InRange(platform.Position.Z, 8.8f, 9.2f);
+        Assert.Equal(2.5f, platform.Position.X, 3);
+    }
+
+    [Fact]
     public void Load_MovesTargetingRedirectsAndEnemyPoints_ResolveWhateverTheirOrder()
     {
         string text = ReplaceFirst(Map1, "\"moves\":[{\"state\":\"FollowPath\",\"path\":\"path.1\"}]", "\"moves\":[{\"state\":\"Jump\",\"target\":\"ep.09\"}]");

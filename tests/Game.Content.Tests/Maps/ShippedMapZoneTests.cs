@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Game.Content.Maps;
 using Game.Course.Map;
 using Game.Course.MapScripts;
+using Game.Course.Scenery;
 
 namespace Game.Content.Tests.Maps;
 
@@ -87,6 +88,15 @@ public sealed class ShippedMapZoneTests : IDisposable
 
     private static bool OnActiveFloor(LoadedMap map, Vector3 p) => map.Objects
         .Where(o => o.Key.StartsWith("floor.", StringComparison.Ordinal) && o.Value.ActiveInHierarchy)
-        .Select(o => o.Value.GetComponent<MeshRenderer>()!.Bounds)
+        .Select(o => FloorBounds(o.Value))
         .Any(b => p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z && b.Max.Y <= Math.Max(p.Y, 0f) + 0.01f);
+
+    /// <summary>A floor's top; a moving platform's over the whole way it shuttles.</summary>
+    private static Bounds FloorBounds(GameObject floor)
+    {
+        Bounds b = floor.GetComponentInChildren<MeshRenderer>()!.Bounds;
+        if (floor.GetComponent<PlatformShuttle>() is not { } shuttle) return b;
+        Vector3 shift = shuttle.to - shuttle.from;
+        return Bounds.FromMinMax(Vector3.Min(b.Min, b.Min + shift), Vector3.Max(b.Max, b.Max + shift));
+    }
 }

@@ -10,7 +10,7 @@ public static class PieceKinds
         foreach (PieceKind kind in new[]
                  {
                      GeometryPrefabs.Block, GeometryPrefabs.Ramp, GeometryPrefabs.Cylinder, GeometryPrefabs.Sun,
-                     GeneratorPrefabs.Stairs, GeneratorPrefabs.Row, GeneratorPrefabs.Fence,
+                     GeneratorPrefabs.Stairs, GeneratorPrefabs.Row, GeneratorPrefabs.Fence, MoverPrefabs.Shuttle,
                  })
             ByName.Add(kind.Name, kind);
     }
