@@ -192,6 +192,20 @@ public sealed class MapFileTests : IDisposable
     }
 
     [Fact]
+    public void Load_Kelpo_HandsTheNoBossWallAndTrophyToItsScriptHidden()
+    {
+        LoadedMap map = MapLoader.Load(MapCatalogue.Kelpo);
+        var script = map.Root.GetComponent<Game.Course.MapScripts.MapFirst>()!;
+        Assert.Same(map.Objects["wallNoBoss"], script.wallNoBoss);
+        Assert.Same(map.Objects["cupWinNoBoss"], script.cupWinNoBoss);
+        Assert.False(script.wallNoBoss!.ActiveSelf);
+        Assert.False(script.cupWinNoBoss!.ActiveSelf);
+        script.EnableCupNoBoss();
+        Assert.True(script.wallNoBoss.ActiveInHierarchy);
+        Assert.True(script.cupWinNoBoss.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Load_ShuttlePiece_RidesOnAnUnscaledObstacleColliderAndComesBack()
     {
         string text = ReplaceFirst(Map1, "{\"id\":\"box.1\",\"kind\":\"block\",\"zone\":3,\"pos\":[2.5,0.75,8],\"size\":[2,1.5,2],\"material\":\"block\",\"layer\":\"Ground\"}",

@@ -79,8 +79,19 @@ internal sealed class MapSceneBuilder
         MapFirst script = root.AddComponent<MapFirst>();
         script.mapType = type;
         script.listZones = _map.Zones.ToArray();
+        // Pieces the map script shows or hides by role are found by their ids.
+        script.wallNoBoss = Hidden(MapVocabulary.WallNoBossId);
+        script.cupWinNoBoss = Hidden(MapVocabulary.CupWinNoBossId);
         CourseComponents.Attach(_map, script);
         return _map;
+    }
+
+    /// <summary>The object with that id, hidden until its script shows it; null when the file has none.</summary>
+    private GameObject? Hidden(string id)
+    {
+        if (!_map.Objects.TryGetValue(id, out GameObject? go)) return null;
+        go.SetActive(false);
+        return go;
     }
 
     private GameObject Place(string name, int? zone, float[]? pos, float[]? rot)

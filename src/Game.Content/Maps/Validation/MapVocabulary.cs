@@ -36,6 +36,10 @@ public static class MapVocabulary
         };
 
     /// <summary>The layer trigger volumes go on unless they say otherwise.</summary>
+    /// <summary>Ids of the pieces Kelpo's Granny check shows when there is no fight: the wall before the arena and the trophy.</summary>
+    public const string WallNoBossId = "wallNoBoss";
+    public const string CupWinNoBossId = "cupWinNoBoss";
+
     public const string TriggerLayer = "Trigger";
 
     /// <summary>The layer solid pieces go on unless they say otherwise: the walkable ground.</summary>
