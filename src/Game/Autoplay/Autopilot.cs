@@ -22,6 +22,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Seconds of play (unscaled game clock) after which the run counts as lost.</summary>
     public float timeLimit = 900f;
 
+    /// <summary>How far past a jump or slide place the pilot keeps pressing for it, while the toddler cannot yet.</summary>
+    public float actionWindow = 1.5f;
+
     /// <summary>Game seconds to wait past the route's end for the finish to register.</summary>
     public float endGrace = 3f;
 
@@ -50,6 +53,7 @@ public sealed class Autopilot : Behaviour
     private float _waitUntil = -1f;
     private float _routeEndedAt = -1f;
     private bool _moving;
+    private RouteNode? _pressing;
 
     protected override void Update()
     {
@@ -159,10 +163,10 @@ public sealed class Autopilot : Behaviour
             }
             Vector3 target = node.At ?? at;
             if (PadSteering.LevelDistance(at, target) > reachRadius) break;
-            if (node.Action == RouteAction.JumpAt) Press(controls.jumpButton);
-            else if (node.Action == RouteAction.SlideAt) Press(controls.slideButton);
+            if (node.Action is RouteAction.JumpAt or RouteAction.SlideAt) _pressing = node;
             _node++;
         }
+        PressPending(gm, controls, at);
 
         if (_node >= route.Count)
         {
@@ -175,6 +179,23 @@ public sealed class Autopilot : Behaviour
         Transform? heading = gm.PlayerController != null ? gm.PlayerController.camFollowTarget : null;
         Vector3 forward = heading != null ? heading.Forward : gm.playerBehaviour.Transform.Forward;
         Move(router, PadSteering.Towards(forward, at, route[_node].At!.Value));
+    }
+
+    /// <summary>
+    /// Presses the reached jump or slide until the toddler takes it (one still in the air from the last jump
+    /// cannot jump yet), while it is still within <see cref="actionWindow"/> past the place.
+    /// </summary>
+    private void PressPending(MC_GameManager gm, DesktopControls controls, Vector3 at)
+    {
+        if (_pressing is not { At: { } place } node) return;
+        MC_PlayerMoveController? mover = gm.playerThirdPersonController;
+        bool jump = node.Action == RouteAction.JumpAt;
+        // A jump taken uses one up; a slide taken starts sliding.
+        int jumpsBefore = mover != null ? mover.CountJump : 0;
+        bool slidingBefore = mover != null && mover.isSlide;
+        Press(jump ? controls.jumpButton : controls.slideButton);
+        bool taken = mover == null || (jump ? mover.CountJump != jumpsBefore : mover.isSlide && !slidingBefore) || (!jump && slidingBefore);
+        if (taken || PadSteering.LevelDistance(at, place) > reachRadius + actionWindow) _pressing = null;
     }
 
     private void Move(MC_UserInput router, Vector2 pad)
