@@ -192,7 +192,7 @@ public sealed class MapFileTests : IDisposable
     }
 
     [Fact]
-    public void Load_Kelpo_HandsTheNoBossWallAndTrophyToItsScriptHidden()
+    public void Load_Kelpo_HandsTheNoBossWallTrophyAndLayoutToItsScript()
     {
         LoadedMap map = MapLoader.Load(MapCatalogue.Kelpo);
         var script = map.Root.GetComponent<Game.Course.MapScripts.MapFirst>()!;
@@ -203,6 +203,11 @@ public sealed class MapFileTests : IDisposable
         script.EnableCupNoBoss();
         Assert.True(script.wallNoBoss.ActiveInHierarchy);
         Assert.True(script.cupWinNoBoss.ActiveInHierarchy);
+
+        // The first layout is the one in use: its podium shows once the script starts.
+        Assert.Same(map.Objects["WinMap1"], script.WinMap1);
+        _host.Step();
+        Assert.True(script.WinMap1!.ActiveSelf);
     }
 
     [Fact]

@@ -82,6 +82,10 @@ internal sealed class MapSceneBuilder
         // Pieces the map script shows or hides by role are found by their ids.
         script.wallNoBoss = Hidden(MapVocabulary.WallNoBossId);
         script.cupWinNoBoss = Hidden(MapVocabulary.CupWinNoBossId);
+        // The two layouts: the script shows one of them at start.
+        script.Map2 = _map.Objects.GetValueOrDefault(MapVocabulary.Map2Id);
+        script.checkPoint17 = _map.Objects.GetValueOrDefault(MapVocabulary.CheckPoint17Id);
+        script.WinMap1 = _map.Objects.GetValueOrDefault(MapVocabulary.WinMap1Id);
         CourseComponents.Attach(_map, script);
         return _map;
     }

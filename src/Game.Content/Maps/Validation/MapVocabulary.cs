@@ -40,6 +40,11 @@ public static class MapVocabulary
     public const string WallNoBossId = "wallNoBoss";
     public const string CupWinNoBossId = "cupWinNoBoss";
 
+    /// <summary>Ids of the pieces of the two layouts the map script picks between at start.</summary>
+    public const string Map2Id = "Map2";
+    public const string CheckPoint17Id = "checkPoint17";
+    public const string WinMap1Id = "WinMap1";
+
     public const string TriggerLayer = "Trigger";
 
     /// <summary>The layer solid pieces go on unless they say otherwise: the walkable ground.</summary>
