@@ -19,6 +19,7 @@ public sealed record AppOptions
     public string FirstScene => Scene ?? (Demo ? Game.Content.Scenes.GameScenes.Demo : Game.Content.Scenes.GameScenes.StartScene);
     public string? ExportSoundsDir { get; init; }
     public bool ListReminders { get; init; }
+    public string? WriteIconFile { get; init; }
     public bool Fullscreen { get; init; }
     public string? ScreenshotFile { get; init; }
     public int? AtFrame { get; init; }

@@ -26,6 +26,7 @@ public static class CommandLine
           --export-sounds DIR
                              write every game sound as a WAV file into DIR and exit
           --list-reminders   print the booked daily reminders in date order and exit
+          --write-icon FILE  write the game's icon as a PNG into FILE and exit
           --autoplay         start a new game and let the autopilot play it by the map's route;
                              prints a line per checkpoint and exits 0 when the map is finished,
                              non-zero naming the last checkpoint when the run dies or times out
@@ -63,6 +64,11 @@ public static class CommandLine
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
                         return ParseResult.Fail("--export-sounds needs a folder.");
                     o = o with { ExportSoundsDir = args[++i] };
+                    break;
+                case "--write-icon":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+                        return ParseResult.Fail("--write-icon needs a file.");
+                    o = o with { WriteIconFile = args[++i] };
                     break;
                 case "--screenshot":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)

@@ -29,6 +29,13 @@ public static class GameLauncher
             return 0;
         }
 
+        if (options.WriteIconFile is { } iconFile)
+        {
+            if (GameIcon.WritePng(iconFile)) return 0;
+            stderr.WriteLine($"Could not write the icon to {iconFile}.");
+            return 1;
+        }
+
         SceneRegistry registry = OpenableScenes(options, extraScenes);
         if (registry.Find(options.FirstScene) is null)
         {

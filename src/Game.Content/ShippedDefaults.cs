@@ -1,3 +1,4 @@
+using Game.Interface.Settings;
 using Engine.Diagnostics;
 using Engine.Storage;
 
@@ -18,7 +19,11 @@ public static class ShippedDefaults
         ["window.height"] = new(180, 16384),
         ["audio.musicVolume"] = new(0, 1),
         ["audio.sfxVolume"] = new(0, 1),
-        ["controls.mouseSensitivity"] = new(0.05, 20),
+        ["controls.mouseSensitivity"] = new(PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity),
+        ["controls.stickSensitivity"] = new(PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity),
+        ["ui.textScale"] = new(PlayerSettings.MinTextScale, PlayerSettings.MaxTextScale),
+        // 0 is "the game's own"; any other cap is a rate the screen's check takes or refuses
+        ["window.frameRateCap"] = new(0, 1000),
         ["services.remoteConfig.timeoutSeconds"] = new(0.1, 120),
         ["services.remoteConfig.startupWaitSeconds"] = new(0, 600),
         ["services.ads.seed"] = new(int.MinValue, int.MaxValue),

@@ -106,7 +106,7 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void FifoInPlaceOfTheLogFile_IsReplaced_AndTheRunCompletes()
+    public async Task FifoInPlaceOfTheLogFile_IsReplaced_AndTheRunCompletes()
     {
         Directory.CreateDirectory(Path.Combine(Data, "logs"));
         string logFile = Path.Combine(Data, "logs", "toddle-trek.log");
@@ -114,9 +114,9 @@ public sealed class DataFolderRunTests : IDisposable
 
         // Opening the FIFO to write would block for good; the wait only keeps a regression from hanging the run.
         Task<(int Exit, string Errors)> run = Task.Run(() => Run(Data, "--frames", "5"));
-        Assert.True(run.Wait(TimeSpan.FromMinutes(2)), "the run blocked on the log file");
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(2))) == run, "the run blocked on the log file");
 
-        Assert.Equal(0, run.Result.Exit);
+        Assert.Equal(0, (await run).Exit);
         Assert.Contains("Stopped after 5 frames", File.ReadAllText(logFile));
     }
 

@@ -19,18 +19,19 @@ internal static class DemoProcess
     /// processes may start virtual displays at the same moment, so each run picks a random display number and a
     /// run whose display could not start is tried again.
     /// </summary>
-    public static (int Exit, string Output) RunUnderXvfb(string script, int timeoutMs = 180_000)
+    /// <param name="screen">The virtual screen; windows are kept within it, so a wide window needs a wide screen.</param>
+    public static (int Exit, string Output) RunUnderXvfb(string script, int timeoutMs = 180_000, string screen = Screen)
     {
-        (int exit, string output) = RunOnce(script, timeoutMs);
+        (int exit, string output) = RunOnce(script, timeoutMs, screen);
         for (int attempt = 0; attempt < 2 && exit != 0 && DisplayDidNotStart(output); attempt++)
-            (exit, output) = RunOnce(script, timeoutMs);
+            (exit, output) = RunOnce(script, timeoutMs, screen);
         return (exit, output);
     }
 
     private static bool DisplayDidNotStart(string output)
         => output.Contains("Xvfb failed to start") || output.Contains("Failed to open display") || output.Contains("cannot be reached");
 
-    private static (int Exit, string Output) RunOnce(string script, int timeoutMs)
+    private static (int Exit, string Output) RunOnce(string script, int timeoutMs, string screen)
     {
         string xvfbRun = FindOnPath("xvfb-run")
             ?? throw new Xunit.Sdk.XunitException("xvfb-run is not installed (apt-get install xvfb xauth); the window test needs it.");
@@ -40,7 +41,7 @@ internal static class DemoProcess
         {
             var psi = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             string display = Random.Shared.Next(200, 20000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (string a in new[] { "-n", display, "-s", Screen, "bash", file }) psi.ArgumentList.Add(a);
+            foreach (string a in new[] { "-n", display, "-s", screen, "bash", file }) psi.ArgumentList.Add(a);
             psi.Environment.Remove("DISPLAY");
             using Process p = Process.Start(psi)!;
             Task<string> stdout = p.StandardOutput.ReadToEndAsync();

@@ -4,7 +4,7 @@ using Game.Content.Demo;
 
 namespace Engine.RaylibBackend.Tests;
 
-/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio --wipe SIZE --quit-after-clicks N --fullscreen --scene copies --no-instancing</c>; prints each click of the play button.</summary>
+/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio --wipe SIZE --quit-after-clicks N --fullscreen --scene copies --no-instancing --popup NAME</c>; prints each click of the play button.</summary>
 public static class DemoRunner
 {
     public static int Main(string[] args)
@@ -15,6 +15,7 @@ public static class DemoRunner
         string scene = "demo";
         float? wipe = null;
         int quitAfterClicks = 0;
+        string? popup = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -27,6 +28,7 @@ public static class DemoRunner
                 case "--fullscreen": fullscreen = true; break;
                 case "--no-instancing": instancing = false; break;
                 case "--scene" when i + 1 < args.Length: scene = args[++i]; break;
+                case "--popup" when i + 1 < args.Length: popup = args[++i]; break;
                 case "--quit-after-clicks" when i + 1 < args.Length: quitAfterClicks = int.Parse(args[++i]); break;
                 case "--wipe" when i + 1 < args.Length: wipe = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--size" when i + 1 < args.Length:
@@ -42,6 +44,7 @@ public static class DemoRunner
         {
             DemoScene.Build();
             DemoUi.Build();
+            if (popup is not null) DemoPopups.Build(popup);
         }
         int clicks = 0;
         DemoUi.PlayButton?.OnClick.AddListener(() =>

@@ -9,3 +9,13 @@ public sealed class WindowFactAttribute : FactAttribute
         if (missing is not null) Skip = $"needs {missing}";
     }
 }
+
+/// <summary>The table form of <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute(params string[] tools)
+    {
+        string? missing = new[] { "xvfb-run" }.Concat(tools).FirstOrDefault(t => DemoProcess.FindOnPath(t) is null);
+        if (missing is not null) Skip = $"needs {missing}";
+    }
+}

@@ -66,11 +66,13 @@ public sealed class StartSceneServicesScenarioTests : IDisposable
         host.RunFrames(2);
 
         string[] lines = AnalyticsLines();
-        var parsed = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        var all = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.All(all, e => Assert.Equal(["t", "name", "params"], e.EnumerateObject().Select(p => p.Name)));
+        // The game goes on loading meanwhile (its own app-open ad, its own level start): keep to ours.
+        var parsed = all.Where(IsRaisedHere).ToArray();
         Assert.Equal(
             ["level_start", "show_aoa_ads", "level_passed", "loadfirstgame", "show_aoa_ads_sucess", "ad_impression", "clickbanner"],
             parsed.Select(e => e.GetProperty("name").GetString()));
-        Assert.All(parsed, e => Assert.Equal(["t", "name", "params"], e.EnumerateObject().Select(p => p.Name)));
         Assert.Equal("""[["level","0_map1"],["map_id","1"],["time_played","0"]]""", parsed[0].GetProperty("params").GetRawText());
         Assert.Equal("""[["placement","loading_home"]]""", parsed[1].GetProperty("params").GetRawText());
         Assert.Equal("1_map0", parsed[2].GetProperty("params")[0][1].GetString());
@@ -82,6 +84,19 @@ public sealed class StartSceneServicesScenarioTests : IDisposable
         Assert.Equal(0.004, revenue[4][1].GetDouble());
         Assert.Equal("US", revenue[6][1].GetString());
         Assert.Equal("[]", parsed[6].GetProperty("params").GetRawText());
+    }
+
+    private static bool IsRaisedHere(JsonElement e)
+    {
+        string? name = e.GetProperty("name").GetString();
+        string? Param(string key) => e.GetProperty("params").EnumerateArray()
+            .Where(p => p[0].GetString() == key).Select(p => p[1].GetString()).FirstOrDefault();
+        return name switch
+        {
+            "level_start" => Param("level") == "0_map1",
+            "ad_impression" => Param("ad_unit_name") == "inter-unit",
+            _ => true,
+        };
     }
 
     [Fact]
@@ -105,7 +120,10 @@ public sealed class StartSceneServicesScenarioTests : IDisposable
         Assert.True(RunUntilFetched(host));
         host.RunFrames(3);
 
-        Assert.Equal(linesWritten, AnalyticsLines().Length);
+        // The game goes on loading meanwhile and may log its own events: count the one raised here.
+        string[] lines = AnalyticsLines();
+        Assert.Equal(linesWritten, lines.Count(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString() == "hint"));
+        if (linesWritten == 0) Assert.Empty(lines);
         Assert.Equal("3", RemoteConfigManager.Ins!.RemoteData[1].Data);
         Assert.Equal(0, LogEventManager.Ins!.PendingCount);
     }

@@ -13,9 +13,10 @@ namespace Engine.RaylibBackend.Input;
 /// <summary>
 /// Reads keyboard, mouse, touch and the first connected gamepad from raylib each frame. Positions are flipped
 /// to the engine's bottom-left origin. The left mouse button is finger 0; raylib already reports a held mouse as
-/// touch 0 on the desktop, so the mouse is added only when raylib reports no touch at all.
+/// touch 0 on the desktop, so the mouse is added only when raylib reports no touch at all. Clicks quicker than
+/// a frame are given back through <see cref="X11ButtonWatcher"/> and <see cref="ClickRecovery"/> where X11 allows.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
     private static readonly (EGamepadButton Engine, RlGamepadButton Raylib)[] PadMap =
@@ -37,6 +38,24 @@ public sealed class RaylibInput : IInputSource
     private readonly TouchTracker _touches = new();
     private readonly List<(int, Vector2)> _fingers = new();
     private bool _wasFocused = true;
+    private readonly X11ButtonWatcher? _watcher;
+    private readonly (RlMouseButton Raylib, EMouseButton Engine, int XButton, ClickRecovery Recovery)[] _buttons =
+    {
+        (RlMouseButton.Left, EMouseButton.Left, 1, new ClickRecovery()),
+        (RlMouseButton.Middle, EMouseButton.Middle, 2, new ClickRecovery()),
+        (RlMouseButton.Right, EMouseButton.Right, 3, new ClickRecovery()),
+    };
+
+    /// <param name="recoverQuickClicks">Watch the X server's raw button events for clicks raylib's frame sampling loses.</param>
+    public RaylibInput(bool recoverQuickClicks = true)
+    {
+        if (recoverQuickClicks) _watcher = X11ButtonWatcher.TryOpen();
+    }
+
+    /// <summary>Whether quick clicks are recovered (an X11 display with XInput 2.1).</summary>
+    public bool RecoversQuickClicks => _watcher is not null;
+
+    public void Dispose() => _watcher?.Dispose();
 
     public float DeadZone { get; set; } = StickFilter.DefaultDeadZone;
 
@@ -53,9 +72,16 @@ public sealed class RaylibInput : IInputSource
         state.MousePosition = new Vector2(mouse.X, h - mouse.Y);
         state.MouseDelta = new Vector2(delta.X, -delta.Y);
         state.MouseScroll = Raylib.GetMouseWheelMove();
-        state.SetMouseButton(EMouseButton.Left, Raylib.IsMouseButtonDown(RlMouseButton.Left));
-        state.SetMouseButton(EMouseButton.Right, Raylib.IsMouseButtonDown(RlMouseButton.Right));
-        state.SetMouseButton(EMouseButton.Middle, Raylib.IsMouseButtonDown(RlMouseButton.Middle));
+        _watcher?.Drain();
+        // presses elsewhere on the screen are not ours; the raw stream does not say which window they hit
+        bool overWindow = Raylib.IsCursorOnScreen();
+        foreach ((RlMouseButton rb, EMouseButton eb, int xButton, ClickRecovery recovery) in _buttons)
+        {
+            int raw = _watcher?.TakePresses(xButton) ?? 0;
+            bool down = Raylib.IsMouseButtonDown(rb);
+            state.SetMouseButton(eb, _watcher is null ? down : recovery.Next(down, overWindow ? raw : 0));
+        }
+        bool leftDown = state.GetMouseButton(EMouseButton.Left);
 
         _fingers.Clear();
         int count = Raylib.GetTouchPointCount();
@@ -64,7 +90,7 @@ public sealed class RaylibInput : IInputSource
             System.Numerics.Vector2 p = Raylib.GetTouchPosition(i);
             _fingers.Add((Raylib.GetTouchPointId(i), new Vector2(p.X, h - p.Y)));
         }
-        if (count == 0 && Raylib.IsMouseButtonDown(RlMouseButton.Left)) _fingers.Add((0, state.MousePosition));
+        if (count == 0 && leftDown) _fingers.Add((0, state.MousePosition));
         bool focused = Raylib.IsWindowFocused();
         _touches.Update(_fingers, state, cancelAll: _wasFocused && !focused);
         _wasFocused = focused;

@@ -44,6 +44,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly RlTexture _white;
     private RlMaterial _material;
     private bool _disposed;
+    private MotionInterpolation? _motion; // this frame's, if the world draws anything interpolated
 
     public RaylibRenderer(TextDrawer text)
     {
@@ -87,6 +88,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Render(World world)
     {
         RenderRegistry registry = RenderRegistry.Of(world);
+        _motion = world.GetSystem<MotionInterpolation>() is { IsActive: true } motion ? motion : null;
         DrawCalls = 0;
         _instances.BeginFrame();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -134,7 +136,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         Transform t = cam.Transform;
-        Vector3 pos = t.Position;
+        Vector3 pos = DrawnPosition(t);
         var rc = new Camera3D
         {
             Position = RaylibSpace.ToRaylib(pos),
@@ -183,7 +185,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < _lamps.Count; i++)
         {
             (Light l, float weight) = _lamps[i];
-            pp[i] = RaylibSpace.ToRaylib(l.Transform.Position);
+            pp[i] = RaylibSpace.ToRaylib(DrawnPosition(l.Transform));
             pc[i] = new NVector3(l.Color.R, l.Color.G, l.Color.B) * (l.Intensity * weight);
             pr[i] = MathF.Max(0.01f, l.Range);
         }
@@ -246,7 +248,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 for (int i = start; i < end; i++)
                 {
                     MeshRenderer r = _opaque[i].Renderer;
-                    _instances.Add(r.Transform.LocalToWorldMatrix, r.SharedMaterial!.Color);
+                    _instances.Add(DrawnMatrix(r.Transform), r.SharedMaterial!.Color);
                 }
                 MeshRenderer first = _opaque[start].Renderer;
                 DrawInstanced(_meshes.Get(_opaque[start].Mesh), first.SharedMaterial!, viewProjection, IsMirrored(first.Transform.LocalToWorldMatrix));
@@ -298,7 +300,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private void DrawRenderer(MeshRenderer r, EMesh mesh)
     {
         EMaterial m = r.SharedMaterial!;
-        Matrix4x4 model = r.Transform.LocalToWorldMatrix;
+        Matrix4x4 model = DrawnMatrix(r.Transform);
         bool mirrored = IsMirrored(model);
         Bind(m, mirrored);
         BeginFaces(m, mirrored);
@@ -306,6 +308,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         EndFaces(m, mirrored);
         DrawCalls++;
     }
+
+    private Matrix4x4 DrawnMatrix(Transform t) => _motion?.RenderMatrix(t) ?? t.LocalToWorldMatrix;
+
+    private Vector3 DrawnPosition(Transform t) => _motion?.RenderPosition(t) ?? t.Position;
 
     /// <summary>A negative scale turns a model inside out: its outside faces wind the other way round on screen.</summary>
     private static bool IsMirrored(in Matrix4x4 m)
@@ -346,7 +352,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             // the blob fades and shrinks a little as the character rises
             float fade = Mathf.Clamp01(1f - height / s.MaxDistance);
             float size = s.Radius * 2f * Mathf.Lerp(0.6f, 1f, fade);
-            var at = ground + new Vector3(0, 0.02f, 0);
+            Vector3 shift = DrawnPosition(s.Transform) - s.Transform.Position;
+            var at = ground + new Vector3(shift.X, 0.02f, shift.Z);
             var box = new Bounds(at, new Vector3(size, 0.01f, size));
             if (!RenderCulling.IsVisible(box, s.MaxDrawDistance, frustum, out _)) continue;
             Matrix4x4 model = Matrix4x4.TRS(at, Quaternion.Identity, new Vector3(size, 1, size));
@@ -388,17 +395,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (!cam.DrawsLayer(b.GameObject.Layer)) continue;
             RlTexture tex = _textures.Get(b.Texture) ?? _white;
             var src = new Rectangle(0, tex.Height, tex.Width, -tex.Height); // our rows go up
-            Raylib.DrawBillboardRec(rc, tex, src, RaylibSpace.ToRaylib(b.Transform.Position), new NVector2(b.Size.X, b.Size.Y), RaylibSpace.ToRaylib(b.Color));
+            Raylib.DrawBillboardRec(rc, tex, src, RaylibSpace.ToRaylib(DrawnPosition(b.Transform)), new NVector2(b.Size.X, b.Size.Y), RaylibSpace.ToRaylib(b.Color));
         }
         Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawLabels(RenderRegistry registry, Camera cam, int targetH)
     {
+        // projected with the camera's true pose, so take off the shift the camera is drawn with
+        Vector3 cameraShift = DrawnPosition(cam.Transform) - cam.Transform.Position;
         foreach (TextLabel label in registry.All<TextLabel>())
         {
             if (string.IsNullOrEmpty(label.Text) || !cam.DrawsLayer(label.GameObject.Layer)) continue;
-            Vector3 p = label.Transform.Position;
+            Vector3 p = DrawnPosition(label.Transform) - cameraShift;
             Vector3 s = cam.WorldToScreenPoint(p);
             if (s.Z <= cam.NearClipPlane || s.Z > label.MaxDistance) continue;
             // letter height in pixels for the label's world size at this distance

@@ -136,7 +136,7 @@ public sealed class UiPainter
         ERect bounds = rt.WorldBounds;
         ERect local = rt.Rect;
         float scale = local.Width > 0 ? bounds.Width / local.Width : 1f;
-        float size = text.FontSize * scale;
+        float size = text.DrawnFontSize * scale;
         List<string> lines = text.Lines();
         float lineHeight = size * text.LineSpacing;
         float total = lineHeight * (lines.Count - 1) + size;

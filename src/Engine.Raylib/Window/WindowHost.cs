@@ -66,7 +66,12 @@ public static class WindowHost
 
         Raylib.SetExitKey(KeyboardKey.Null); // Esc opens the game's pause menu
         Raylib.SetWindowMinSize(320, 180);
+        Image icon = GameIcon.Draw(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         world.Screen.FullScreen = options.Fullscreen;
+        world.Screen.VSync = options.VSync;
+        bool vsync = options.VSync;
         if (options.Fullscreen) ToggleFullscreen(world);
         ApplyFrameRate(world);
 
@@ -79,7 +84,8 @@ public static class WindowHost
         Engine.UI.UiSystem.Of(world).TextMeasurer = (s, size) => text.Measure(s, size).X;
         renderer.Overlay = ui.Draw;
         world.Renderer = renderer;
-        world.InputSource = new RaylibInput();
+        using var input = new RaylibInput();
+        world.InputSource = input;
         world.AddSystem(audio);
 
         bool focused = true, minimized = false;
@@ -98,6 +104,12 @@ public static class WindowHost
                 // the game may ask for fullscreen through the screen state (its settings menu); F11 flips it
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) world.Screen.FullScreen = !world.Screen.FullScreen;
                 if (world.Screen.FullScreen != IsFullscreen()) ToggleFullscreen(world);
+                if (world.Screen.VSync != vsync)
+                {
+                    vsync = world.Screen.VSync;
+                    if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                    else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused) { focused = nowFocused; world.SetApplicationFocused(focused); }
                 bool nowMinimized = Raylib.IsWindowMinimized();
@@ -148,8 +160,8 @@ public static class WindowHost
 
     private static void ApplyFrameRate(World world)
     {
-        // with vsync the display paces us; otherwise run flat out unless the game asked for a rate
-        int target = Math.Max(0, world.Application.TargetFrameRate);
+        // with vsync the display paces us; otherwise run flat out unless the game or the player's cap asks for a rate
+        int target = world.Screen.FrameRateCap > 0 ? world.Screen.FrameRateCap : Math.Max(0, world.Application.TargetFrameRate);
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
         Raylib.SetTargetFPS(target);

@@ -149,7 +149,9 @@ internal sealed class CharacterMover
         {
             CollisionFlags before = flags;
             Slide(ref local, across, Pass.Side, ref flags, out _, out _);
-            result.SideBlocked = (flags & ~before & CollisionFlags.Sides) != 0;
+            // A lifted capsule's round top meets a low bar's edge as a ceiling (Above), not a wall: that
+            // blocks the way just the same, and the level move may pass under it.
+            result.SideBlocked = (flags & ~before & (CollisionFlags.Sides | CollisionFlags.Above)) != 0;
         }
         float down = stepDone + MathF.Max(-motion.Y, 0f);
         if (down > 0f)

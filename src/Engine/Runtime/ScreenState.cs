@@ -10,5 +10,11 @@ public sealed class ScreenState
     public float Dpi { get; set; } = 96f;
     public bool FullScreen { get; set; }
 
+    /// <summary>Wait for the display's refresh; the window backend follows changes at once.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>The player's frame-rate cap; 0 leaves the game's own target frame rate in force.</summary>
+    public int FrameRateCap { get; set; }
+
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 }

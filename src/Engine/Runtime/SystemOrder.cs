@@ -9,6 +9,9 @@ public static class SystemOrder
     /// <summary>The simulation: everything after it sees this step's poses and contacts.</summary>
     public const int Physics = 100;
 
+    /// <summary>Drawn poses are recorded once the step's moves and bodies are final.</summary>
+    public const int Interpolation = 150;
+
     /// <summary>Timed pool despawns first, so nothing later animates an object that has just gone back to its pool.</summary>
     public const int PoolDespawns = 200;
 

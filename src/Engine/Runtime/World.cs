@@ -128,6 +128,7 @@ public sealed class World : IDisposable
             try
             {
                 Lifecycle.FlushStarts();
+                RunSystems(SystemPhase.BeforeFixed);
                 Lifecycle.FixedUpdates.ForEach(static b => { if (b.Started) b.InvokeFixedUpdate(); }, OnUpdateError);
                 RunSystems(SystemPhase.Fixed);
                 Routines.ResumeAfterFixedStep();
@@ -150,7 +151,7 @@ public sealed class World : IDisposable
 
     private static void OnUpdateError(Behaviour b, Exception e) => b.World.ReportCallbackError(b, "callback", e);
 
-    private enum SystemPhase { Fixed, Frame, Late }
+    private enum SystemPhase { BeforeFixed, Fixed, Frame, Late }
 
     private void RunSystems(SystemPhase phase)
     {
@@ -161,6 +162,7 @@ public sealed class World : IDisposable
             {
                 switch (phase)
                 {
+                    case SystemPhase.BeforeFixed: s.BeforeFixedStep(this); break;
                     case SystemPhase.Fixed: s.FixedStep(this); break;
                     case SystemPhase.Frame: s.FrameUpdate(this); break;
                     default: s.LateFrameUpdate(this); break;

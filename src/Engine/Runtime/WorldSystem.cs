@@ -9,6 +9,9 @@ public abstract class WorldSystem
     /// <summary>Place in every phase, lowest first (see <see cref="SystemOrder"/>); equal orders go by type name.</summary>
     public virtual int Order => SystemOrder.Game;
 
+    /// <summary>Before the behaviours' FixedUpdate, once per physics step.</summary>
+    public virtual void BeforeFixedStep(World world) { }
+
     /// <summary>After the behaviours' FixedUpdate, once per physics step.</summary>
     public virtual void FixedStep(World world) { }
 

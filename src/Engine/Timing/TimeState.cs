@@ -41,6 +41,12 @@ public sealed class TimeState
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; private set; }
 
+    /// <summary>
+    /// How far game time has run into the next physics step, 0 to 1: the part of a step the accumulator
+    /// holds. Renderers use it to draw between the last two physics poses.
+    /// </summary>
+    public float FixedStepFraction => FixedDeltaTime > 0f ? (float)Math.Clamp(_fixedAccumulator / FixedDeltaTime, 0.0, 1.0) : 0f;
+
     internal double GameTimeD { get; private set; }
     internal double UnscaledTimeD { get; private set; }
     internal double FixedTimeD { get; private set; }

@@ -17,8 +17,11 @@ public sealed class Text : Graphic
     public Color OutlineColor { get; set; } = Color.Clear;
     public float OutlineWidth { get; set; } = 2f;
 
-    public List<string> Lines() => TextMetrics.Lines(Value, FontSize, RectTransform.Rect.Width, Wrap);
+    /// <summary>The size the text is laid out and drawn at: <see cref="FontSize"/> times the player's text scale.</summary>
+    public float DrawnFontSize => FontSize * (World.GetSystem<UiSystem>()?.TextScale ?? 1f);
 
-    public float PreferredWidth => Value.Split('\n').Max(l => TextMetrics.Width(l, FontSize));
-    public float PreferredHeight => Lines().Count * FontSize * LineSpacing;
+    public List<string> Lines() => TextMetrics.Lines(Value, DrawnFontSize, RectTransform.Rect.Width, Wrap);
+
+    public float PreferredWidth => Value.Split('\n').Max(l => TextMetrics.Width(l, DrawnFontSize));
+    public float PreferredHeight => Lines().Count * DrawnFontSize * LineSpacing;
 }

@@ -25,6 +25,9 @@ public sealed class UiSystem : WorldSystem
     /// <summary>Width of a text at a font size in canvas units; the window backend sets its font's measure.</summary>
     public Func<string, float, float>? TextMeasurer { get; set; }
 
+    /// <summary>Every text is laid out and drawn this many times its font size (the player's text size setting).</summary>
+    public float TextScale { get; set; } = 1f;
+
     public static UiSystem Of(World world) => world.GetSystem<UiSystem>() ?? world.AddSystem(new UiSystem());
 
     /// <summary>Canvases in drawing order (lowest sorting order first).</summary>

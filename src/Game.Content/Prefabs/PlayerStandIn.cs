@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Content.Audio;
 using Game.Content.Audio.Clips;
+using Game.Content.Prefabs.Gear;
 using Game.Content.Prefabs.Toddler;
 using Game.Player;
 using Game.Player.Booster;
@@ -36,7 +37,8 @@ public static class PlayerStandIn
         Transform PosCheckClamb,
         MC_PlayerAnimationHandler Animation,
         MC_ChangeCostumePlayerParkour Costume,
-        MC_DataPlayer Data);
+        MC_DataPlayer Data,
+        PlayerGear.Parts Gear);
 
     public static Parts Build()
     {
@@ -54,7 +56,10 @@ public static class PlayerStandIn
         probe.Radius = PlayerTuning.LocalRadius;
         probe.Height = MC_PlayerMoveController.StandingHeight;
         probe.Center = new Vector3(0, MC_PlayerMoveController.StandingHeight / 2f - 0.05f, 0);
-        root.AddComponent<BlobShadow>().Radius = 0.8f;
+        BlobShadow shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = 0.8f;
+        shadow.MaxDrawDistance = ToddlerMeshes.MaxDrawDistance;
+        root.AddComponent<InterpolatedMotion>(); // moved in physics steps, drawn smooth at any frame rate
         AudioSource steps = root.AddComponent<AudioSource>();
         steps.Volume = 0.5f;
 
@@ -67,7 +72,7 @@ public static class PlayerStandIn
         wallProbe.Transform.SetParent(rotation.Transform, false);
         wallProbe.Transform.LocalPosition = new Vector3(0, PlayerTuning.WallProbeHeight / PlayerTuning.RunnerModelScale, 0);
 
-        AnimatorController animator = ToddlerAnimator.Create();
+        AnimatorController animator = ToddlerAnimator.Shared;
         var models = new List<ToddlerModel.Parts>();
         for (int i = 0; i < ToddlerLook.All.Count; i++)
         {
@@ -125,9 +130,10 @@ public static class PlayerStandIn
             model.Events.isPlayer = true;
         }
 
+        PlayerGear.Parts gear = PlayerGear.Build(root, rotation.Transform, models, processing, move, controller, anim, booster);
         MC_UserInput input = root.AddComponent<MC_UserInput>();
         root.SetActive(true);
-        return new Parts(root, processing, booster, move, controller, input, collider, probe, rotation.Transform, wallProbe.Transform, anim, costume, data);
+        return new Parts(root, processing, booster, move, controller, input, collider, probe, rotation.Transform, wallProbe.Transform, anim, costume, data, gear);
     }
 
     private static AudioClip[] Clips(IReadOnlyList<string> names) => names.Select(GameClips.Get).OfType<AudioClip>().ToArray();

@@ -52,6 +52,8 @@ public static class AudioContent
             AudioSource source = music.AddComponent<AudioSource>();
             source.Loop = true;
             source.Volume = 0.5f;
+            // through the sound service's mixer, so the player's music volume reaches it
+            source.OutputGroup = SoundManager.Ins?.mainMix?.FindGroup("Music");
             gameManager.backgroundMusic = source;
         }
 
@@ -59,10 +61,12 @@ public static class AudioContent
 
         return ConfiguredSpawn.Spawn<MC_AudioManagerGame>("AudioManagerGame", m =>
         {
-            m.GameObject.AddComponent<AudioSource>();
+            AudioMixerGroup? effects = SoundManager.Ins?.mainMix?.FindGroup("SFX");
+            m.GameObject.AddComponent<AudioSource>().OutputGroup = effects;
             var second = new GameObject("RunSfxSource");
             second.Transform.SetParent(m.Transform, false);
             m.AudioSource = second.AddComponent<AudioSource>();
+            m.AudioSource.OutputGroup = effects;
             m.commonAudio = GameClips.All();
         });
     }

@@ -26,10 +26,18 @@ public static class GameScenes
         foreach (MapEntry map in MapCatalogue.All)
             registry.Register(map.BuildIndex, map.SceneName, _ => MapScenes.Build(map));
         registry.Register(TestCourseBuildIndex, TestCourse.TestCourseScene.Name, _ => TestCourse.TestCourseScene.Build());
+        registry.Register(TrapCourseBuildIndex, TrapCourse.TrapCourseScene.Name, _ => TrapCourse.TrapCourseScene.Build());
+        registry.Register(CrowdCourseBuildIndex, CrowdCourse.CrowdCourseScene.Name, _ => CrowdCourse.CrowdCourseScene.Build());
     }
 
     /// <summary>The locomotion test course, opened by name; not part of the game's build order.</summary>
     public const int TestCourseBuildIndex = 6;
+
+    /// <summary>The traps and carriers course, opened by name; not part of the game's build order.</summary>
+    public const int TrapCourseBuildIndex = 7;
+
+    /// <summary>The runners round the toddler, opened by name; not part of the game's build order.</summary>
+    public const int CrowdCourseBuildIndex = 8;
 
     /// <summary>The renderer and UI showcase, not part of the game's build order.</summary>
     public const string Demo = "Demo";

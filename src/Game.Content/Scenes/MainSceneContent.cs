@@ -113,8 +113,15 @@ public static class MainSceneContent
         gm.playerCamAbleToTrack = true;
 
         MainSceneUiWiring.Wire(ui, gm, menu, map, player.Input, followCam);
+        SettingsScreenUi.Build(ui, menu);
+        BoosterHud.Build(ui.Hud.Transform, player);
+        Prefabs.Pieces.EffectPools.Build();
 
-        MainScenePopups.Build(popups);
+        MainScenePopups.Panels popupPanels = MainScenePopups.Build(popups, ui.Hud.Transform);
+        popupPanels.Suggestions.boosterPlayer = player.Booster;
+        popups.boosterPlayer = player.Booster;
+        popups.shopUi = shop;
+        popups.mapManager = map;
         popups.PlayerBehaviourBaby = player.Processing;
         player.Processing.camPlayer = camController;
         player.Processing.playerRotation = player.Rotation;

@@ -88,7 +88,7 @@ public sealed class LoggingFailureTests : IDisposable
     [Theory]
     [InlineData("fifo")]
     [InlineData("/dev/zero")]
-    public void Special_file_in_place_of_the_log_is_replaced_by_a_regular_file_not_opened(string kind)
+    public async Task Special_file_in_place_of_the_log_is_replaced_by_a_regular_file_not_opened(string kind)
     {
         string path = _folder.PathOf("game.log");
         if (kind == "fifo") SpecialFiles.MakeFifo(path);
@@ -96,8 +96,8 @@ public sealed class LoggingFailureTests : IDisposable
 
         // Opening a FIFO to write would block this thread for good; the wait only keeps a regression from hanging the run.
         Task<FileLogSink> open = Task.Run(() => new FileLogSink(path, TextWriter.Null));
-        Assert.True(open.Wait(TimeSpan.FromSeconds(30)), "opening the log blocked");
-        using (FileLogSink sink = open.Result) sink.Write(LogLevel.Info, "hello");
+        Assert.True(await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(30))) == open, "opening the log blocked");
+        using (FileLogSink sink = await open) sink.Write(LogLevel.Info, "hello");
 
         Assert.Null(new FileInfo(path).LinkTarget);
         Assert.EndsWith(" hello\n", File.ReadAllText(path));

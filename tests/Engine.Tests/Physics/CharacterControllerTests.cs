@@ -155,6 +155,39 @@ public class CharacterControllerTests
     }
 
     [Theory]
+    [InlineData(0.06f)]
+    [InlineData(0.08f)]
+    [InlineData(0.1f)]
+    public void LowBar_ScaledRigShrunkMidRun_StepHigherThanClearance_GetsUnder(float localStep)
+    {
+        // The toddler's rig: scaled 3.125, so a 0.4 crouched capsule is 1.25 tall under a bar at 1.5, and
+        // the step-up lift (0.19 to 0.31) may be more than the 0.25 of room left.
+        const float scale = 3.125f;
+        using var w = new PhysicsWorld();
+        w.Floor();
+        w.Box(new Vector3(0, 2f, 8f), new Vector3(10, 1, 1)); // underside 1.5, faces at 7.5 and 8.5
+        var cc = w.Controller(new Vector3(0, 0.1f, 0), height: 0.8f, radius: 0.16f);
+        cc.StepOffset = localStep;
+        cc.SkinWidth = 0.0032f;
+        cc.Transform.LocalScale = Vector3.One * scale;
+        w.Run(cc, new Vector3(0, 0, 10), 10, fall: 10f);
+        Assert.True(cc.IsGrounded);
+
+        cc.Height = 0.4f; // the slide halves the height on the run
+        cc.Center = new Vector3(0, 0.2f, 0);
+        var underBar = new List<CollisionFlags>();
+        for (int i = 0; i < 50 && cc.Transform.Position.Z < 10f; i++)
+        {
+            w.Run(cc, new Vector3(0, 0, 10), 1, fall: 10f);
+            if (cc.Transform.Position.Z is > 7.6f and < 8.4f) underBar.Add(cc.CollisionFlags);
+        }
+        Assert.True(cc.Transform.Position.Z > 10f, $"stopped at {cc.Transform.Position} with {cc.CollisionFlags}");
+        Assert.NotEmpty(underBar);
+        Assert.All(underBar, f => Assert.Equal(CollisionFlags.Below, f));
+        Assert.InRange(cc.Transform.Position.Y, 0f, 0.05f);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-23826f)]
     public void Never_tunnels_through_a_thin_wall_at_thirty_units_per_second(float x)

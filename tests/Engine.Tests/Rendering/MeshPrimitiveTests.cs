@@ -11,6 +11,11 @@ public class MeshPrimitiveTests
         { "wide box", () => MeshPrimitives.Box(new Vector3(4, 1, 2)), new Vector3(4, 1, 2), Vector3.Zero },
         { "sphere", () => MeshPrimitives.Sphere(), new Vector3(1, 1, 1), Vector3.Zero },
         { "capsule", () => MeshPrimitives.Capsule(), new Vector3(1, 2, 1), Vector3.Zero },
+        // coarse tessellations (characters' parts and their far stand-ins) keep the shape and size
+        { "coarse sphere", () => MeshPrimitives.Sphere(rings: 2, slices: 4), new Vector3(1, 1, 1), Vector3.Zero },
+        { "coarse capsule", () => MeshPrimitives.Capsule(0.5f, 0.1f, rings: 2, slices: 8), new Vector3(0.2f, 0.5f, 0.2f), Vector3.Zero },
+        { "odd-ring capsule", () => MeshPrimitives.Capsule(rings: 3, slices: 12), new Vector3(1, 2, 1), Vector3.Zero },
+        { "coarse cylinder", () => MeshPrimitives.Cylinder(slices: 8), new Vector3(1, 2, 1), Vector3.Zero },
         { "cylinder", () => MeshPrimitives.Cylinder(), new Vector3(1, 2, 1), Vector3.Zero },
         { "cone", () => MeshPrimitives.Cone(), new Vector3(1, 1, 1), new Vector3(0, -0.25f, 0) },
         { "ramp", () => MeshPrimitives.Ramp(), new Vector3(1, 1, 1), new Vector3(0, -0.2f, 0.2f) }, // the slope passes through the box centre

@@ -144,7 +144,8 @@ public sealed class DataFolderTests : IDisposable
         DataFolder folder = DataFolder.Resolve(null, name => environment.GetValueOrDefault(name), _log);
 
         Assert.Equal(_folder.PathOf("run/toddle-trek"), folder.Root);
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder.Root));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder.Root));
         LogEntry line = Assert.Single(_log.Recent);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(folder.Root, line.Message);

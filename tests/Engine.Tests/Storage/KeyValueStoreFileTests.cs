@@ -40,7 +40,6 @@ public sealed class KeyValueStoreFileTests : IDisposable
     {
         byte[] Text(string s) => Encoding.UTF8.GetBytes(s);
         const string good = """{"format":"toddle-trek-store","version":1,"entries":{"a":{"int":1},"b":{"string":"x"}}}""";
-        string Entries(string entries) => """{"format":"toddle-trek-store","version":1,"entries":{""" + entries + "}}";
         return new TheoryData<string, byte[]>
         {
             { "garbage bytes", [0xFF, 0xFE, 0x00, 0x12, 0x9C, 0x80, 0x7B] },

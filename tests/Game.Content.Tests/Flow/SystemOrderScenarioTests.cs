@@ -14,7 +14,7 @@ public sealed class SystemOrderScenarioTests : IDisposable
 {
     private static readonly string[] Pinned =
     {
-        "PhysicsSystem", "DelayedDespawns", "TweenManager", "NavigationSystem", "AnimationSystem",
+        "PhysicsSystem", "MotionInterpolation", "DelayedDespawns", "TweenManager", "NavigationSystem", "AnimationSystem",
         "BannerStripView", "LocalAdNetwork", "ReminderToastSystem", "AudioSystem", "UiSystem", "RenderRegistry",
     };
 

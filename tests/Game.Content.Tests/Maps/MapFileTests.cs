@@ -65,7 +65,7 @@ public sealed class MapFileTests : IDisposable
         { "\"id\":\"cp.02\",\"zone\":3,", "\"id\":\"cp.02\",\"respawn\":\"cp.01\",\"zone\":3,", "respawn point 'cp.01' is not the checkpoint's own trigger", "\"id\":\"cp.02\"" },
         { "\"tag\":\"WinEnemy\",\"name\":\"WinEnemy\"", "\"tag\":\"ActionMap\",\"name\":\"ActionMap9\"", "must end in its action number 1-5", "\"id\":\"winEnemy\"" },
         { "\"tag\":\"DeadZone\",\"name\":\"HFall1\"", "\"tag\":\"SetPoint\",\"name\":\"HFall1\"", "only dead zones may be triggers on layer Ground", "\"id\":\"dead.1\"" },
-        { "\"rise\":0.18", "\"rise\":0.25", "higher than the player's step offset", "\"id\":\"stairs.1\"" },
+        { "\"rise\":0.18", "\"rise\":0.5", "higher than the player's step offset", "\"id\":\"stairs.1\"" },
         { "\"pos\":[2.5,0.75,8]", "\"pos\":[-12,0.75,8]", "piece 'box.1' stands in the runners' room", "\"id\":\"ep.01\"" },
         { "\"id\":\"ep.03\",", "\"id\":\"ep.03\",\"speed\":2,", "unknown field 'speed'", "\"id\":\"ep.03\"" },
         { "\"state\":\"ToMove\",\"target\":\"run.5\"", "\"state\":\"FollowPath\",\"target\":\"run.5\"", "a FollowPath move needs 'path'", "\"id\":\"ep.04\"" },
@@ -152,7 +152,7 @@ public sealed class MapFileTests : IDisposable
         Assert.Same(map.Zones[3].GetComponent<RenderZone>(), box.Zone);
         Assert.Same(map.Zones[3].GetComponent<RenderZone>(), map.Objects["stairs.1"].GetComponentInChildren<MeshRenderer>()!.Zone);
         Assert.Equal(4, map.Objects["stairs.1"].Transform.ChildCount);
-        Assert.NotNull(map.Root.GetComponent<Game.Course.MapScripts.MapFirst>());
+        Assert.NotNull(map.Root.GetComponent<Game.Course.Map.MapFirst>());
     }
 
     [Theory]
@@ -164,7 +164,7 @@ public sealed class MapFileTests : IDisposable
         _host.Step();
 
         MC_EnemyManager enemies = Assert.IsType<MC_EnemyManager>(MC_EnemyManager.Ins);
-        Assert.Same(map.Root.GetComponent<Game.Course.MapScripts.MapFirst>(), enemies.mapCur);
+        Assert.Same(map.Root.GetComponent<Game.Course.Map.MapFirst>(), enemies.mapCur);
         Assert.Equal(map.Checkpoints.Select(c => c.Trigger), enemies.ListCheckPoints);
         Assert.Equal(map.Checkpoints.Count, enemies.listTransformOrders.Length);
         for (int i = 0; i < map.Checkpoints.Count; i++)
@@ -195,7 +195,7 @@ public sealed class MapFileTests : IDisposable
     public void Load_Kelpo_HandsTheNoBossWallTrophyAndLayoutToItsScript()
     {
         LoadedMap map = MapLoader.Load(MapCatalogue.Kelpo);
-        var script = map.Root.GetComponent<Game.Course.MapScripts.MapFirst>()!;
+        var script = map.Root.GetComponent<Game.Course.Map.MapFirst>()!;
         Assert.Same(map.Objects["wallNoBoss"], script.wallNoBoss);
         Assert.Same(map.Objects["cupWinNoBoss"], script.cupWinNoBoss);
         Assert.False(script.wallNoBoss!.ActiveSelf);

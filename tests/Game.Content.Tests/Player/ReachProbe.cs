@@ -49,6 +49,15 @@ internal static class ReachProbe
         return rig.Feet.Y > height - 0.1f;
     }
 
+    /// <summary>Whether walking (no jump) into a deep block of that height ends on top of it.</summary>
+    public static bool WalksUpStep(float height)
+    {
+        using var rig = new LocomotionRig(new Vector3(0, 0.02f, 0f), r => r.Ledge(3f, height, depth: 8f));
+        rig.Pad(new Vector2(0, 1));
+        rig.Until(() => rig.Feet.Z > 5f, 2f);
+        return rig.Feet.Z > 5f && rig.Feet.Y > height - 0.05f;
+    }
+
     /// <summary>Whether a running jump taken at the edge clears a gap onto a platform of the same height.</summary>
     public static bool ClearsGap(float gap, bool doubleJump)
     {

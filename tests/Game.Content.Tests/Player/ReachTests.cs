@@ -36,6 +36,13 @@ public sealed class ReachTests
     }
 
     [Fact]
+    public void Step_AtTheDocumentedHeight_IsWalkedUp_AndAHigherOneIsNot()
+    {
+        Assert.True(ReachProbe.WalksUpStep(PlayerTuning.StepHeight), $"{PlayerTuning.StepHeight} not walked up");
+        Assert.False(ReachProbe.WalksUpStep(PlayerTuning.StepHeight + 0.05f), $"{PlayerTuning.StepHeight + 0.05f} walked up");
+    }
+
+    [Fact]
     public void Slide_OnFlatGround_CarriesTheDocumentedLength()
         => Assert.InRange(ReachProbe.SlideLength(), PlayerTuning.SlideLength, PlayerTuning.SlideLength + 0.5f);
 

@@ -1,5 +1,7 @@
 using Engine.Hosting;
 using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Rendering;
 using Game.Content.Scenes.TestCourse;
 using Game.Core;
 
@@ -98,6 +100,34 @@ public sealed class TestCourseScenarioTests : IDisposable
         Assert.False(Move.isSlide);
         Assert.Equal(slide, Feet.Z > barZ + 1f);
         Assert.Equal(Game.Player.MC_PlayerMoveController.StandingHeight, Move.charController!.Height, 3);
+    }
+
+    [Fact]
+    public void Running_SixtyHertzFrames_ToddlerAndCameraDrawnEvenlyWhileFeetMoveInSteps()
+    {
+        StartAt(TestCourseScene.FreeStart);
+        Pad(new Vector2(0, -1));
+        _host.RunFrames(60);
+        MotionInterpolation motion = MotionInterpolation.Of(_host.World);
+        Transform model = _course.Player.Rotation;
+        Transform camera = _course.Camera.Transform;
+        var drawn = new List<Vector3>();
+        var feet = new List<Vector3>();
+        for (int i = 0; i < 30; i++)
+        {
+            _host.Step();
+            drawn.Add(motion.RenderPosition(model));
+            feet.Add(Feet);
+            // The view moves with the drawn toddler, so it holds still on screen.
+            Vector3 cameraShift = motion.RenderPosition(camera) - camera.Position;
+            Assert.Equal((motion.RenderPosition(model) - model.Position).Z, cameraShift.Z, 3);
+        }
+        static float Flat(Vector3 a, Vector3 b) => new Vector2(b.X - a.X, b.Z - a.Z).Magnitude;
+        float perFrame = Flat(feet[0], feet[^1]) / 29f;
+        Assert.True(perFrame > 0.1f, $"not running: {perFrame} a frame");
+        for (int i = 1; i < drawn.Count; i++)
+            Assert.InRange(Flat(drawn[i - 1], drawn[i]), perFrame * 0.85f, perFrame * 1.15f);
+        Assert.Contains(Enumerable.Range(1, feet.Count - 1), i => Flat(feet[i - 1], feet[i]) < 1e-4f); // a frame without a step
     }
 
     [Fact]

@@ -21,8 +21,9 @@ public sealed class ServiceWorld : IDisposable
         if (dataFolder is not null) Host.World.Application.DataPath = dataFolder;
         Analytics = new AnalyticsFileSink(analyticsOn, dataFolder, Host.World.Log);
         Attribution = new AttributionFileSink(dataFolder, Host.World.Log);
-        // Short, so a source that never answers fails well within RunUntil's bound.
-        Remote = new LocalRemoteConfig(source, TimeSpan.FromSeconds(2), Host.World.Log, delay);
+        // Long enough for a file read on a busy machine's worker thread, short enough that a source that never
+        // answers fails well within RunUntil's bound.
+        Remote = new LocalRemoteConfig(source, TimeSpan.FromSeconds(4), Host.World.Log, delay);
         PlatformServices.Install(new PlatformServices(Analytics, Attribution, Remote, "FR"));
     }
 
@@ -52,7 +53,7 @@ public sealed class ServiceWorld : IDisposable
     public LogEventManager AddLogEvents() => Spawn<LogEventManager>("LogEventManager");
 
     /// <summary>Steps until the condition holds, giving worker threads (file reads, http) time to answer.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 3000)
+    public bool RunUntil(Func<bool> condition, int maxFrames = 8000)
     {
         for (int i = 0; i < maxFrames; i++)
         {

@@ -184,3 +184,83 @@ public sealed class DesktopButtonsAndMouseTests : IDisposable
         Assert.Equal(1f, _host.World.Time.TimeScale);
     }
 }
+
+/// <summary>The player's settings on the desktop controls: bindings in force at once, camera speeds and invert on what the camera receives.</summary>
+public sealed class DesktopSettingsTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly DesktopControls _desktop;
+    private readonly List<Vector2> _turns = new();
+    private readonly List<string> _pressed = new();
+
+    public DesktopSettingsTests()
+    {
+        _desktop = new GameObject("Desktop").AddComponent<DesktopControls>();
+        Engine.UI.Button jump = new GameObject("Jump").AddComponent<Engine.UI.Button>();
+        jump.OnClick.AddListener(() => _pressed.Add("Jump"));
+        _desktop.jumpButton = jump;
+        MC_UserInput.UpdateRotate = d => _turns.Add(d);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private void Tap(Key key)
+    {
+        _host.Input.Press(key);
+        _host.Step();
+        _host.Input.Release(key);
+        _host.Step();
+    }
+
+    [Fact]
+    public void Rebinding_TakesEffectAtOnce_AndTheOldKeyStops()
+    {
+        _desktop.bindings.BindKey(DesktopAction.Jump, Key.J);
+        Tap(Key.Space);
+        Assert.Empty(_pressed);
+        Tap(Key.J);
+        Assert.Equal(new[] { "Jump" }, _pressed);
+    }
+
+    [Fact]
+    public void KeysTaken_IgnoresPlayInputs()
+    {
+        _desktop.keysTaken = () => true;
+        Tap(Key.Space);
+        Assert.Empty(_pressed);
+    }
+
+    [Theory]
+    [InlineData(1f, false, 30f, -10f)]
+    [InlineData(2f, false, 60f, -20f)]
+    [InlineData(0.5f, true, 15f, 5f)]
+    public void MouseDrag_IsScaledBySensitivity_AndFlippedByInvert(float sensitivity, bool invert, float x, float y)
+    {
+        _desktop.mouseSensitivity = sensitivity;
+        _desktop.invertY = invert;
+        _host.Input.MoveMouse(new Vector2(100, 100));
+        _host.Step();
+        _host.Input.Press(MouseButton.Right);
+        _host.Step();
+        _host.Input.MoveMouse(new Vector2(130, 90));
+        _host.Step();
+        Assert.Equal(new Vector2(x, y), _turns[^1]);
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(2f, false)]
+    [InlineData(1f, true)]
+    public void RightStick_IsScaledBySensitivity_AndFlippedByInvert(float sensitivity, bool invert)
+    {
+        _host.Input.RightStick = new Vector2(0f, 1f);
+        _host.Step();
+        Vector2 plain = _turns[^1];
+        _desktop.stickSensitivity = sensitivity;
+        _desktop.invertY = invert;
+        _host.Step();
+        Vector2 set = _turns[^1];
+        Assert.True(plain.Y > 0);
+        Assert.Equal(plain.Y * sensitivity * (invert ? -1f : 1f), set.Y, 4);
+    }
+}

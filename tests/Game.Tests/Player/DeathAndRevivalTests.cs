@@ -22,10 +22,10 @@ public sealed class DeathAndRevivalTests : IDisposable
     public void Shield_TakesTheDeadZone_AndThePlayerKeepsRunning()
     {
         StartAt(2);
-        Run.Player.isShield = true;
+        Run.World.Booster.TurnShield();
         Run.TouchDeadZone();
         Assert.False(Run.Player.isDie);
-        Assert.Equal(1, Run.World.Booster.shieldHitsTaken);
+        Assert.Equal(Run.World.Booster.shieldHp - 1, Run.World.Booster.shieldHpCurrent);
         Assert.Equal(PopupName.none, Run.Popups.PopupName);
         Assert.True(Run.World.Game.playerAbleToMove);
     }

@@ -122,11 +122,13 @@ public sealed class GoalAndSkipTests : IDisposable
     }
 
     [Fact]
-    public void HintButtons_ShowExactlyAtTheOrdersWithAHint()
+    public void HintButtons_ShowExactlyAtTheCheckpointsThePopupManagerHasAHintFor()
     {
         Start();
         var icon = new GameObject("HintIcon");
         Run.Popups.hintIcons = [icon];
+        // Hints are kept by checkpoint index (order minus one): orders 1 and 3 here.
+        Run.Popups.listCheckPointShow = [0, 2];
         Run.PassCheckpoint(0);
         Assert.True(icon.ActiveSelf);
         Run.PassCheckpoint(1);

@@ -23,6 +23,9 @@ public sealed class CameraBrain : Behaviour
     public static VirtualCamera? PickLive(IEnumerable<VirtualCamera> cameras)
         => cameras.Where(c => c.IsActiveAndEnabled).OrderByDescending(c => c.Priority).ThenByDescending(c => c.EnableOrder).FirstOrDefault();
 
+    // Switched off, whatever moves the camera now (a cutscene) owns where it is drawn.
+    protected override void OnDisable() => World.GetSystem<MotionInterpolation>()?.Follow(Transform, null);
+
     protected override void LateUpdate()
     {
         Camera? cam = GetComponent<Camera>();
@@ -56,5 +59,7 @@ public sealed class CameraBrain : Behaviour
         }
         Transform.SetPositionAndRotation(pos, rot);
         cam.FieldOfView = fov;
+        // Drawn with the character it follows, so an interpolated character doesn't shake against the view.
+        World.GetSystem<MotionInterpolation>()?.Follow(Transform, live is FollowCamera { Pivot: { } pivot } ? pivot : null);
     }
 }

@@ -19,10 +19,10 @@ public static class PlayerTuning
 
     /// <summary>
     /// Local step offset and skin width; they scale with the transform like radius and height, so the toddler
-    /// steps 0.19 and keeps 0.01 of skin. A higher step lifts the sliding capsule into a bar it should pass
-    /// under (the mover's step-up then loses the slide's way through).
+    /// steps 0.31 (the course's 0.3 stairs are walked up) and keeps 0.01 of skin. The step may be more than
+    /// the room over a sliding toddler under a low bar: the mover then passes under at the level height.
     /// </summary>
-    public const float LocalStepOffset = 0.06f;
+    public const float LocalStepOffset = 0.1f;
     public const float LocalSkinWidth = 0.0032f;
 
     /// <summary>The runners show the shared model at this uniform scale; the player's model parent matches it.</summary>
@@ -54,6 +54,9 @@ public static class PlayerTuning
     public static readonly LayerMask ClimbMask = new(1 << Layers.Climb);
 
     // ---- what a level designer may rely on (world units; measured, see the reach tests) -----------------
+
+    /// <summary>Highest riser walked up without a jump: stairs of 0.3 risers are walked.</summary>
+    public const float StepHeight = 0.3f;
 
     /// <summary>Height of the feet at the top of a standing jump.</summary>
     public const float JumpApex = 2.75f;

@@ -28,6 +28,9 @@ public static class ToddlerAnimator
         ("playerFreeFall", AnimatorParameterType.Trigger), ("playerGetToy", AnimatorParameterType.Trigger), ("HomeIdle", AnimatorParameterType.Trigger),
     ];
 
+    /// <summary>The one controller the player's and every runner's models run: built once, shared by all.</summary>
+    public static AnimatorController Shared { get; } = Create();
+
     public static AnimatorController Create()
     {
         var controller = new AnimatorController("Toddler");

@@ -9,7 +9,8 @@ namespace Game.Content.Prefabs.Toddler;
 /// <summary>
 /// One toddler skin model built from primitives, about <see cref="Height"/> tall in its own units, with
 /// its feet at its origin and facing +z. Joints are empty pivots so the clips turn limbs at the shoulder
-/// and hip; about a dozen meshes, one draw call each. The model carries its own animator and event
+/// and hip; about a dozen parts on meshes shared by every skin and copy (see <see cref="ToddlerMeshes"/>),
+/// so a crowd of copies draws instanced. The model carries its own animator and event
 /// receiver, because clip events only reach components on the animator's object.
 /// </summary>
 public static class ToddlerModel
@@ -45,28 +46,28 @@ public static class ToddlerModel
         Material eye = Material.Colored(new Color(0.12f, 0.1f, 0.1f), "Eye");
 
         Transform hips = Pivot(Hips, root.Transform, new Vector3(0, HipY, 0));
-        MeshRenderer nappy = Part("Nappy", MeshPrimitives.Sphere(), bottom, hips, Vector3.Zero, new Vector3(0.11f, 0.075f, 0.095f));
-        MeshRenderer body = Part("Body", MeshPrimitives.Capsule(0.12f, 0.052f), look.Overalls ? bottom : top, hips, new Vector3(0, 0.065f, 0), Vector3.One);
+        MeshRenderer nappy = Part("Nappy", ToddlerMeshes.Ball, bottom, hips, Vector3.Zero, new Vector3(0.11f, 0.075f, 0.095f));
+        MeshRenderer body = Part("Body", ToddlerMeshes.Body, look.Overalls ? bottom : top, hips, new Vector3(0, 0.065f, 0), Vector3.One);
         Transform head = Pivot("Head", hips, new Vector3(0, NeckY, 0));
-        MeshRenderer face = Part("Face", MeshPrimitives.Sphere(), skin, head, new Vector3(0, 0.07f, 0), new Vector3(0.15f, 0.145f, 0.145f));
-        Part("EyeL", MeshPrimitives.Sphere(), eye, head, new Vector3(-0.03f, 0.078f, 0.066f), new Vector3(0.022f, 0.026f, 0.016f));
-        Part("EyeR", MeshPrimitives.Sphere(), eye, head, new Vector3(0.03f, 0.078f, 0.066f), new Vector3(0.022f, 0.026f, 0.016f));
+        MeshRenderer face = Part("Face", ToddlerMeshes.Face, skin, head, new Vector3(0, 0.07f, 0), new Vector3(0.15f, 0.145f, 0.145f));
+        Detail(Part("EyeL", ToddlerMeshes.Bead, eye, head, new Vector3(-0.03f, 0.078f, 0.066f), new Vector3(0.022f, 0.026f, 0.016f)));
+        Detail(Part("EyeR", ToddlerMeshes.Bead, eye, head, new Vector3(0.03f, 0.078f, 0.066f), new Vector3(0.022f, 0.026f, 0.016f)));
         GameObject hairObject = BuildHair(look.Style, hair, head);
         if (look.Hat != Headwear.None) BuildHat(look.Hat, Material.Colored(look.HatColor, look.Name + "Hat"), head);
 
         Transform armL = Pivot("ArmL", hips, new Vector3(-ShoulderX, ShoulderY, 0));
         Transform armR = Pivot("ArmR", hips, new Vector3(ShoulderX, ShoulderY, 0));
-        MeshRenderer sleeveL = Part("Arm", MeshPrimitives.Capsule(0.1f, 0.021f), skin, armL, new Vector3(0, -0.04f, 0), Vector3.One);
-        MeshRenderer sleeveR = Part("Arm", MeshPrimitives.Capsule(0.1f, 0.021f), skin, armR, new Vector3(0, -0.04f, 0), Vector3.One);
+        MeshRenderer sleeveL = Part("Arm", ToddlerMeshes.Arm, skin, armL, new Vector3(0, -0.04f, 0), Vector3.One);
+        MeshRenderer sleeveR = Part("Arm", ToddlerMeshes.Arm, skin, armR, new Vector3(0, -0.04f, 0), Vector3.One);
         // The spoon of the attack, held in the right hand and shown only while it swings.
-        MeshRenderer spoon = Part("Spoon", MeshPrimitives.Capsule(0.09f, 0.008f), Material.Colored(new Color(0.8f, 0.82f, 0.85f), "Spoon"), armR, new Vector3(0, -0.09f, 0.035f), Vector3.One);
+        MeshRenderer spoon = Part("Spoon", ToddlerMeshes.Spoon, Material.Colored(new Color(0.8f, 0.82f, 0.85f), "Spoon"), armR, new Vector3(0, -0.09f, 0.035f), Vector3.One);
         spoon.Transform.LocalRotation = Quaternion.Euler(80f, 0f, 0f);
         spoon.GameObject.SetActive(false);
 
         Transform legL = Pivot(LegL, root.Transform, new Vector3(-HipX, HipY, 0));
         Transform legR = Pivot(LegR, root.Transform, new Vector3(HipX, HipY, 0));
-        MeshRenderer thighL = Part("Leg", MeshPrimitives.Capsule(0.125f, 0.027f), look.Overalls ? bottom : skin, legL, new Vector3(0, -0.058f, 0), Vector3.One);
-        MeshRenderer thighR = Part("Leg", MeshPrimitives.Capsule(0.125f, 0.027f), look.Overalls ? bottom : skin, legR, new Vector3(0, -0.058f, 0), Vector3.One);
+        MeshRenderer thighL = Part("Leg", ToddlerMeshes.Leg, look.Overalls ? bottom : skin, legL, new Vector3(0, -0.058f, 0), Vector3.One);
+        MeshRenderer thighR = Part("Leg", ToddlerMeshes.Leg, look.Overalls ? bottom : skin, legR, new Vector3(0, -0.058f, 0), Vector3.One);
 
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = controller;
@@ -81,17 +82,17 @@ public static class ToddlerModel
 
     private static GameObject BuildHair(HairStyle style, Material hair, Transform head) => style switch
     {
-        HairStyle.Curly => Part("Hair", MeshPrimitives.Sphere(), hair, head, new Vector3(0, 0.1f, -0.012f), new Vector3(0.17f, 0.12f, 0.16f)).GameObject,
-        HairStyle.Mohawk => Part("Hair", MeshPrimitives.Box(), hair, head, new Vector3(0, 0.15f, -0.01f), new Vector3(0.025f, 0.06f, 0.13f)).GameObject,
-        HairStyle.Bob => Part("Hair", MeshPrimitives.Sphere(), hair, head, new Vector3(0, 0.085f, -0.018f), new Vector3(0.162f, 0.14f, 0.15f)).GameObject,
+        HairStyle.Curly => Part("Hair", ToddlerMeshes.Ball, hair, head, new Vector3(0, 0.1f, -0.012f), new Vector3(0.17f, 0.12f, 0.16f)).GameObject,
+        HairStyle.Mohawk => Part("Hair", ToddlerMeshes.Block, hair, head, new Vector3(0, 0.15f, -0.01f), new Vector3(0.025f, 0.06f, 0.13f)).GameObject,
+        HairStyle.Bob => Part("Hair", ToddlerMeshes.Ball, hair, head, new Vector3(0, 0.085f, -0.018f), new Vector3(0.162f, 0.14f, 0.15f)).GameObject,
         _ => Tuft(hair, head),
     };
 
     // A cap of hair and a little curl sticking up: the classic toddler.
     private static GameObject Tuft(Material hair, Transform head)
     {
-        MeshRenderer cap = Part("Hair", MeshPrimitives.Sphere(), hair, head, new Vector3(0, 0.11f, -0.01f), new Vector3(0.152f, 0.09f, 0.15f));
-        MeshRenderer curl = Part("Curl", MeshPrimitives.Sphere(), hair, cap.Transform, new Vector3(0.05f, 0.5f, 0.2f), new Vector3(0.25f, 0.5f, 0.25f));
+        MeshRenderer cap = Part("Hair", ToddlerMeshes.Ball, hair, head, new Vector3(0, 0.11f, -0.01f), new Vector3(0.152f, 0.09f, 0.15f));
+        MeshRenderer curl = Detail(Part("Curl", ToddlerMeshes.Bead, hair, cap.Transform, new Vector3(0.05f, 0.5f, 0.2f), new Vector3(0.25f, 0.5f, 0.25f)));
         curl.Transform.LocalRotation = Quaternion.Euler(0f, 0f, -30f);
         return cap.GameObject;
     }
@@ -101,16 +102,16 @@ public static class ToddlerModel
         switch (hat)
         {
             case Headwear.PirateHat:
-                MeshRenderer brim = Part("Hat", MeshPrimitives.Cylinder(0.02f, 0.5f), material, head, new Vector3(0, 0.145f, 0), new Vector3(0.2f, 1f, 0.13f));
-                Part("Crown", MeshPrimitives.Sphere(), material, head, new Vector3(0, 0.16f, 0), new Vector3(0.13f, 0.07f, 0.11f));
+                MeshRenderer brim = Part("Hat", ToddlerMeshes.PirateBrim, material, head, new Vector3(0, 0.145f, 0), new Vector3(0.2f, 1f, 0.13f));
+                Part("Crown", ToddlerMeshes.Ball, material, head, new Vector3(0, 0.16f, 0), new Vector3(0.13f, 0.07f, 0.11f));
                 brim.Transform.LocalRotation = Quaternion.Euler(-8f, 0f, 0f);
                 break;
             case Headwear.ChefHat:
-                Part("Hat", MeshPrimitives.Cylinder(0.06f, 0.055f), material, head, new Vector3(0, 0.16f, 0), Vector3.One);
-                Part("Puff", MeshPrimitives.Sphere(), material, head, new Vector3(0, 0.215f, 0), new Vector3(0.14f, 0.08f, 0.14f));
+                Part("Hat", ToddlerMeshes.ChefHat, material, head, new Vector3(0, 0.16f, 0), Vector3.One);
+                Part("Puff", ToddlerMeshes.Ball, material, head, new Vector3(0, 0.215f, 0), new Vector3(0.14f, 0.08f, 0.14f));
                 break;
             case Headwear.Crown:
-                Part("Hat", MeshPrimitives.Cylinder(0.04f, 0.052f), material, head, new Vector3(0, 0.165f, 0), Vector3.One);
+                Part("Hat", ToddlerMeshes.Crown, material, head, new Vector3(0, 0.165f, 0), Vector3.One);
                 break;
         }
     }
@@ -123,11 +124,20 @@ public static class ToddlerModel
         return go.Transform;
     }
 
-    private static MeshRenderer Part(string name, Mesh mesh, Material material, Transform parent, Vector3 at, Vector3 scale)
+    private static MeshRenderer Part(string name, ToddlerMeshes.PartMesh mesh, Material material, Transform parent, Vector3 at, Vector3 scale)
     {
-        MeshRenderer r = MeshRenderer.Create(name, mesh, material, parent);
+        MeshRenderer r = MeshRenderer.Create(name, mesh.Near, material, parent);
         r.Transform.LocalPosition = at;
         r.Transform.LocalScale = scale;
+        r.FarMesh = mesh.Far;
+        r.FarMeshDistance = ToddlerMeshes.FarMeshDistance;
+        r.MaxDrawDistance = ToddlerMeshes.MaxDrawDistance;
+        return r;
+    }
+
+    private static MeshRenderer Detail(MeshRenderer r)
+    {
+        r.MaxDrawDistance = ToddlerMeshes.DetailDrawDistance;
         return r;
     }
 }

@@ -42,7 +42,7 @@ public static class TestCourseScene
 
     private static Vector3 Lane(int i) => new(i * LaneGap, 0.02f, 0);
 
-    public sealed record Built(PlayerStandIn.Parts Player, Transform Platform, Camera Camera);
+    public sealed record Built(PlayerStandIn.Parts Player, Transform Platform, Camera Camera, TestCoursePuzzles.Built Puzzles);
 
     public static Built Build()
     {
@@ -64,6 +64,8 @@ public static class TestCourseScene
         BuildPipe(root, grey);
         Transform platform = BuildPlatform(root, orange);
         BuildFan(root);
+        TestCoursePuzzles.Built puzzles = TestCoursePuzzles.Build(root.Transform, blue);
+        Prefabs.Pieces.EffectPools.Build();
 
         var sun = new GameObject("Sun");
         sun.Transform.SetParent(root.Transform, false);
@@ -86,8 +88,11 @@ public static class TestCourseScene
         var keys = new GameObject("CourseKeys");
         // Keys and sticks reach the toddler through the player's touch router, as in the game.
         keys.AddComponent<DesktopControls>().userInput = player.Input;
-        keys.AddComponent<TestCourseKeys>().player = player.Move;
-        return new Built(player, platform, camera);
+        TestCourseKeys courseKeys = keys.AddComponent<TestCourseKeys>();
+        courseKeys.player = player.Move;
+        courseKeys.booster = player.Booster;
+        courseKeys.inventory = player.Gear.Inventory;
+        return new Built(player, platform, camera, puzzles);
     }
 
     // Ramp, steps and a gap: for getting the feel by hand.
@@ -153,6 +158,7 @@ public static class TestCourseScene
         MeshRenderer look = MeshRenderer.Create("PlatformMesh", MeshPrimitives.Box(), Material.Colored(new Color(0.95f, 0.85f, 0.3f), "Platform"), platform.Transform);
         look.Transform.LocalScale = new Vector3(4, 1, 4);
         PlatformShuttle shuttle = platform.AddComponent<PlatformShuttle>();
+        platform.AddComponent<InterpolatedMotion>(); // moved in physics steps like its rider
         shuttle.from = platform.Transform.Position;
         shuttle.to = platform.Transform.Position + new Vector3(0, 0, PlatformTravel);
         return platform.Transform;

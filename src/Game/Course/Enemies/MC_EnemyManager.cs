@@ -95,8 +95,9 @@ public partial class MC_EnemyManager : Behaviour
     private IEnumerator<object?> NumberWhenLoaded()
     {
         while (!isLoaded) yield return null;
-        CreatePool();
+        // Numbers first: a map whose runners cannot be built must still count its checkpoints.
         NumberCheckpoints();
+        CreatePool();
     }
 
     private IEnumerator<object?> CreateWhenReady()
@@ -213,7 +214,6 @@ public partial class MC_EnemyManager : Behaviour
         isLoadEnemy = true;
     }
 
-    /// <summary>The runners come with the runner pool; until then there is no pool to build.</summary>
     partial void BuildRunnerPool();
 
     partial void HandOutRunners();

@@ -14,7 +14,8 @@ public partial class MC_PointManager : Behaviour
     /// <summary>The order tag the point's runners start with: always twice <see cref="idPoint"/>.</summary>
     public int idOrder;
 
-    public List<MC_AiController> listAis = [];
+    /// <summary>Empty entries stand for runners an exhausted pool could not give.</summary>
+    public List<MC_AiController?> listAis = [];
 
     /// <summary>Half-width of the runners' random spread along world z.</summary>
     public float randomPos = 5f;

@@ -12,6 +12,9 @@ public class MC_TuturialUi : Behaviour
 
     protected override void Awake() => instance.Value = this;
 
+    /// <summary>A chaser reached its mission spot: the transform tutorial pauses play until it is left.</summary>
+    public void TurnOnTransformTutorial() => Engine.Timing.Time.TimeScale = 0f;
+
     public void TurnOffTransformTutorial() => Engine.Timing.Time.TimeScale = 1f;
 
     public void TurnOffBG(bool status) { }

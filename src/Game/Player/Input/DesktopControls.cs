@@ -5,10 +5,10 @@ using Game.Interface.Menu;
 namespace Game.Player.Input;
 
 /// <summary>
-/// Keyboard, mouse and gamepad for the desktop: WASD / arrows / left stick feed the same move vector as the
-/// pad (a unit vector or zero); the right mouse button held anywhere, the right stick and Q/E turn the camera
-/// like a drag; Space / A and Shift / C / B press the HUD's jump and slide buttons; Esc / Start opens and
-/// closes the pause menu. The left mouse button already plays the touch areas as finger 0. Move reports are
+/// Keyboard, mouse and gamepad for the desktop, through the player's <see cref="InputBindings"/>: the move keys
+/// (and arrows) and the left stick feed the same move vector as the pad (a unit vector or zero); the right
+/// mouse button held anywhere, the right stick and the camera keys turn the camera like a drag; the jump,
+/// slide, transform and zoom inputs press the HUD's buttons; pause opens and closes the pause menu. The left mouse button already plays the touch areas as finger 0. Move reports are
 /// sent when they change, so a thumb on the pad is not overridden, and go through the touch router, so its
 /// move switch holds them back as it holds the pad's.
 /// </summary>
@@ -26,8 +26,22 @@ public sealed class DesktopControls : Behaviour
     /// <summary>The touch router whose move switch the keys and sticks obey.</summary>
     public MC_UserInput? userInput;
 
+    /// <summary>The player's camera sensitivities (settings) multiply the gains above.</summary>
+    public float mouseSensitivity = 1f;
+    public float stickSensitivity = 1f;
+
+    /// <summary>Pushing up (mouse or stick) looks down, as in a flight game.</summary>
+    public bool invertY;
+
+    public InputBindings bindings = new();
+
     public Button? jumpButton;
     public Button? slideButton;
+    public Button? transformButton;
+    public Button? zoomButton;
+
+    /// <summary>True while a menu screen owns the keys (the settings screen): play inputs are ignored then.</summary>
+    public Func<bool>? keysTaken;
 
     /// <summary>Where Esc / Start sends the pause toggle.</summary>
     public MC_MenuUiGame? menu;
@@ -38,6 +52,7 @@ public sealed class DesktopControls : Behaviour
     protected override void Update()
     {
         InputState input = GameInput.Current;
+        if (keysTaken?.Invoke() == true) return;
         UpdateMove(input);
         UpdateTurn(input);
         UpdateButtons(input);
@@ -58,7 +73,7 @@ public sealed class DesktopControls : Behaviour
         {
             // Every held frame reports, zero when the mouse is still, so the camera knows the drag stopped.
             _turning = true;
-            MC_UserInput.UpdateRotate?.Invoke(input.GetMouseButtonDown(MouseButton.Right) ? Vector2.Zero : input.MouseDelta * mouseCameraGain);
+            MC_UserInput.UpdateRotate?.Invoke(input.GetMouseButtonDown(MouseButton.Right) ? Vector2.Zero : Flip(input.MouseDelta * mouseCameraGain * mouseSensitivity));
             return;
         }
         Vector2 turn = TurnFromKeys(input);
@@ -66,7 +81,7 @@ public sealed class DesktopControls : Behaviour
         if (turn != Vector2.Zero)
         {
             _turning = true;
-            MC_UserInput.UpdateRotate?.Invoke(turn * stickCameraSpeed * Time.UnscaledDeltaTime);
+            MC_UserInput.UpdateRotate?.Invoke(Flip(turn * stickCameraSpeed * stickSensitivity * Time.UnscaledDeltaTime));
         }
         else if (_turning)
         {
@@ -77,14 +92,19 @@ public sealed class DesktopControls : Behaviour
 
     private void UpdateButtons(InputState input)
     {
-        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start))
+        // An open popup takes Enter / Esc and A / B for its own buttons.
+        if (Game.Interface.Popup.PopupKeys.Owns) return;
+        if (bindings.Pressed(input, DesktopAction.Pause))
         {
             if (menu != null) menu.TogglePauseMenu();
         }
-        if (input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown(GamepadButton.South)) Press(jumpButton);
-        if (input.GetKeyDown(Key.LeftShift) || input.GetKeyDown(Key.RightShift) || input.GetKeyDown(Key.C)
-            || input.GetGamepadButtonDown(GamepadButton.East)) Press(slideButton);
+        if (bindings.Pressed(input, DesktopAction.Jump)) Press(jumpButton);
+        if (bindings.Pressed(input, DesktopAction.Slide)) Press(slideButton);
+        if (bindings.Pressed(input, DesktopAction.Transform)) Press(transformButton);
+        if (bindings.Pressed(input, DesktopAction.Zoom)) Press(zoomButton);
     }
+
+    private Vector2 Flip(Vector2 d) => invertY ? new Vector2(d.X, -d.Y) : d;
 
     /// <summary>Keys act exactly as the on-screen button: only while it is shown and usable.</summary>
     private static void Press(Button? button)
@@ -95,14 +115,14 @@ public sealed class DesktopControls : Behaviour
         button.OnClick.Invoke();
     }
 
-    private static Vector2 MoveFromKeys(InputState i)
+    private Vector2 MoveFromKeys(InputState i)
     {
-        float x = Axis(i, Key.D, Key.RightArrow) - Axis(i, Key.A, Key.LeftArrow);
-        float y = Axis(i, Key.W, Key.UpArrow) - Axis(i, Key.S, Key.DownArrow);
+        float x = Axis(i, DesktopAction.MoveRight) - Axis(i, DesktopAction.MoveLeft);
+        float y = Axis(i, DesktopAction.MoveUp) - Axis(i, DesktopAction.MoveDown);
         return new Vector2(x, y);
     }
 
-    private static Vector2 TurnFromKeys(InputState i) => new(Axis(i, Key.E, Key.None) - Axis(i, Key.Q, Key.None), 0f);
+    private Vector2 TurnFromKeys(InputState i) => new(Axis(i, DesktopAction.CameraRight) - Axis(i, DesktopAction.CameraLeft), 0f);
 
-    private static float Axis(InputState i, Key a, Key b) => i.GetKey(a) || (b != Key.None && i.GetKey(b)) ? 1f : 0f;
+    private float Axis(InputState i, DesktopAction a) => bindings.Held(i, a) ? 1f : 0f;
 }

@@ -74,7 +74,7 @@ public partial class MC_PlayerProcessing
         inventory.RemoveKey(typeKey.key);
         inventory.CheckIsHavingWoodenPlank();
         inventory.DisableBall();
-        inventory.playerFire.isFiring = false;
+        if (inventory.playerFire is { } fire) fire.isFiring = false;
 
         MC_GameManager gm = MC_GameManager.Instance;
         isDie = true;

@@ -105,6 +105,8 @@ public partial class MC_PlayerProcessing
         MoveTo(body, target);
         gm.playerCamAbleToTrack = true;
         gm.playerAbleToMove = _enablePlayerMovementAfterward;
+        // The death that took the input away was cancelled above; only its end would have given it back.
+        if (_enablePlayerMovementAfterward) SetUserInput(true);
         detectHeight = true;
         pauseOnRevivalPopup = false;
 
@@ -117,7 +119,7 @@ public partial class MC_PlayerProcessing
 
         if (_useMoveCam)
         {
-            PlayReferences.Instance.playerFire.isFiring = false;
+            if (PlayReferences.Instance.playerFire is { } fire) fire.isFiring = false;
             playerController?.ResetGravityScale();
             SetTrigger("Idle");
             _playerMoveController?.ResetFly();

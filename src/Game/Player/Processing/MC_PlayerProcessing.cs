@@ -124,9 +124,6 @@ public partial class MC_PlayerProcessing : Behaviour
     public float falling;
     public bool isDeadZone;
 
-    /// <summary>Saved orders at which the hint buttons show.</summary>
-    public HashSet<int> listCheckPointShow = [1, 3, 5, 9, 12, 16];
-
     public int idObject;
     public bool hasCompanionBot;
 
@@ -190,8 +187,11 @@ public partial class MC_PlayerProcessing : Behaviour
         return items is not null && id >= 0 && id < items.Count ? items[id].Data : "";
     }
 
-    /// <summary>Hint icons show exactly when the saved order is one with a hint.</summary>
-    private void UpdateHintButtons() => MC_PopupManager.Ins?.TurnButtonHint(!listCheckPointShow.Contains(MC_SavePref.GetIdOrder()));
+    /// <summary>Hint icons show exactly where the popup manager has a hint to sell: one set of checkpoints for both.</summary>
+    private void UpdateHintButtons()
+    {
+        if (Popups is { } popups) popups.TurnButtonHint(!popups.HasHintAt(MC_SavePref.GetIdOrder()));
+    }
 
     private static void PlaySound(string name) => Audio.MC_AudioManagerGame.Ins?.PlayOneShotInDictionary(name);
 

@@ -19,6 +19,10 @@ public class SoundManager : KeptAliveService<SoundManager>
     /// <summary>What a switched-off group is set to.</summary>
     public const float OffDecibels = -80f;
 
+    /// <summary>The volumes at a player's level of 100 %: the service's own defaults.</summary>
+    public const float MusicFullDecibels = -10f;
+    public const float SfxFullDecibels = 0f;
+
     public AudioMixer? mainMix;
     public List<AudioSource> sourcePool = new();
     public List<AudioSource> pauseSource = new();
@@ -90,6 +94,23 @@ public class SoundManager : KeptAliveService<SoundManager>
         isMusicOn = on;
         Prefs.SetInt(IsMusicOnKey, on ? 1 : 0);
         WriteMusic();
+    }
+
+    /// <summary>A player's level (0..1, a slider) in decibels relative to full: 20 log10, with 0 as silence.</summary>
+    public static float LevelToDecibels(float level)
+        => level <= 0.0001f ? OffDecibels : MathF.Max(OffDecibels, 20f * MathF.Log10(MathF.Min(1f, level)));
+
+    /// <summary>The player's music volume (0..1) onto "MusicVol", below the service's own default at full.</summary>
+    public void SetMusicLevel(float level)
+    {
+        onMusicVol = MathF.Max(OffDecibels, MusicFullDecibels + LevelToDecibels(level));
+        WriteMusic();
+    }
+
+    public void SetSfxLevel(float level)
+    {
+        onSFXVol = MathF.Max(OffDecibels, SfxFullDecibels + LevelToDecibels(level));
+        WriteSfx();
     }
 
     private void WriteSfx() => mainMix?.SetFloat(SfxVolParameter, isSFXOn ? onSFXVol : OffDecibels);

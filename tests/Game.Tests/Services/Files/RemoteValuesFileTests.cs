@@ -13,7 +13,7 @@ public sealed class RemoteValuesFileTests : IDisposable
     private LocalRemoteConfig Make(string path) => new(new FileRemoteValuesSource(path), TimeSpan.FromSeconds(1), _log);
 
     [Fact]
-    public void FifoAsTheSource_FailsWithinTheTimeOut_WithoutHoldingUpTheCaller()
+    public async Task FifoAsTheSource_FailsWithinTheTimeOut_WithoutHoldingUpTheCaller()
     {
         string path = _temp.PathOf("values.json");
         Fifo.Make(path);
@@ -21,8 +21,9 @@ public sealed class RemoteValuesFileTests : IDisposable
 
         // A fetch that opened the FIFO on the caller's thread would never return from this call.
         Task<Task> call = Task.Factory.StartNew(() => remote.FetchAsync(TimeSpan.Zero));
-        Assert.True(call.Wait(TimeSpan.FromSeconds(30)), "FetchAsync blocked its caller");
-        Assert.True(call.Result.Wait(TimeSpan.FromSeconds(30)), "the fetch never finished");
+        Assert.True(await Task.WhenAny(call, Task.Delay(TimeSpan.FromSeconds(30))) == call, "FetchAsync blocked its caller");
+        Task fetch = await call;
+        Assert.True(await Task.WhenAny(fetch, Task.Delay(TimeSpan.FromSeconds(30))) == fetch, "the fetch never finished");
 
         Assert.Equal(LastFetchStatus.Failure, remote.LastFetchStatus);
         Assert.Contains(_log.Recent, e => e.Message.StartsWith("Remote values not fetched: " + path, StringComparison.Ordinal));

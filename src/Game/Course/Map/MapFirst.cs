@@ -1,14 +1,14 @@
-using Game.Course.Map;
 using Engine.Rendering;
+using Game.Course.MapScripts;
 
-namespace Game.Course.MapScripts;
+namespace Game.Course.Map;
 
 /// <summary>
 /// The map script of each map scene: knows its map and keeps the playable area small by switching whole
 /// zones on and off as the player passes checkpoints. Zones switched off go at the end of the frame, so a
 /// zone one checkpoint turns off and on in the same step ends up off.
 /// </summary>
-public class MapFirst : MC_SingletonBaby<MapFirst>
+public partial class MapFirst : MC_SingletonBaby<MapFirst>
 {
     /// <summary>Remote item that says whether the Granny fight is on.</summary>
     private const int GrannyFightItem = 19;
@@ -62,6 +62,7 @@ public class MapFirst : MC_SingletonBaby<MapFirst>
 
     public void StartInitFood()
     {
+        foodInits++;
         if (listFoods.Count == 0) return;
         indexFood = (indexFood + 1) % listFoods.Count;
         if (listFoods[indexFood] != null) listFoods[indexFood].SetActive(true);

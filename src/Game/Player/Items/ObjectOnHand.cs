@@ -1,0 +1,6 @@
+namespace Game.Player.Items;
+
+/// <summary>Marks an object shown in the toddler's hand.</summary>
+public sealed class ObjectOnHand : Behaviour
+{
+}
