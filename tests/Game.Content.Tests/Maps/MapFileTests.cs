@@ -189,6 +189,8 @@ public sealed class MapFileTests : IDisposable
         Assert.False(enemies.isUseMap2);
         Assert.NotNull(enemies.rwSkin);
         Assert.NotNull(enemies.parentRwSkin);
+        Assert.NotNull(enemies.aiTemplate);
+        Assert.NotEmpty(enemies.dataName!.Data);
     }
 
     [Fact]

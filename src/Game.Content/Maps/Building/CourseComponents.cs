@@ -2,6 +2,7 @@ using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Content.Prefabs;
 using Game.Course.Checkpoints;
 using Game.Course.Enemies;
 using Game.Course.Map;
@@ -12,7 +13,7 @@ namespace Game.Content.Maps.Building;
 /// <summary>
 /// Puts the course components on a built layout: the checkpoint triggers' order components and their
 /// reached/not-reached posts, the enemy points and redirects as runner points, the map data with its
-/// lists, and the scene's enemy manager. Holders start inactive so each component wakes with its fields set.
+/// lists, and the scene's enemy manager with its runner template and names. Holders start inactive so each component wakes with its fields set.
 /// </summary>
 internal static class CourseComponents
 {
@@ -43,6 +44,9 @@ internal static class CourseComponents
         enemies.mapCur = script;
         enemies.isUseMap2 = false;
         (enemies.rwSkin, enemies.parentRwSkin) = RewardSkin(root);
+        // The runner the pool copies five times per enemy point, and the names they wear.
+        enemies.aiTemplate = RunnerTemplate.Build();
+        enemies.dataName = RunnerNames.Database();
         managerGo.SetActive(true);
     }
 
