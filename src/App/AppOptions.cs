@@ -23,4 +23,8 @@ public sealed record AppOptions
     public bool Fullscreen { get; init; }
     public string? ScreenshotFile { get; init; }
     public int? AtFrame { get; init; }
+
+    /// <summary>The autopilot plays a new game on <see cref="Map"/> (or the first map).</summary>
+    public bool Autoplay { get; init; }
+    public int? Map { get; init; }
 }

@@ -27,6 +27,10 @@ public static class CommandLine
                              write every game sound as a WAV file into DIR and exit
           --list-reminders   print the booked daily reminders in date order and exit
           --write-icon FILE  write the game's icon as a PNG into FILE and exit
+          --autoplay         start a new game and let the autopilot play it by the map's route;
+                             prints a line per checkpoint and exits 0 when the map is finished,
+                             non-zero naming the last checkpoint when the run dies or times out
+          --map N            the map --autoplay plays: its "idMap", 0, 1 or 2 (default 0)
           --help             show this text
         """;
 
@@ -45,6 +49,12 @@ public static class CommandLine
                 case "--demo": o = o with { Demo = true }; break;
                 case "--list-reminders": o = o with { ListReminders = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--map":
+                    if (!TryInt(args, ref i, out int map, out string? merr) || map < 0 || map >= Game.Course.Map.MapCatalogue.All.Count)
+                        return ParseResult.Fail(merr ?? $"--map needs a map number from 0 to {Game.Course.Map.MapCatalogue.All.Count - 1}.");
+                    o = o with { Map = map };
+                    break;
                 case "--at-frame":
                     if (!TryInt(args, ref i, out int at, out string? aerr) || at < 1)
                         return ParseResult.Fail(aerr ?? "--at-frame needs a frame number, 1 or more.");
@@ -90,6 +100,8 @@ public static class CommandLine
             }
         }
         if (o.Demo && o.Scene is not null) return ParseResult.Fail("--demo and --scene each pick the first scene; give one.");
+        if (o.Map is not null && !o.Autoplay) return ParseResult.Fail("--map goes with --autoplay.");
+        if (o.Autoplay && (o.Demo || o.Scene is not null)) return ParseResult.Fail("--autoplay plays the game; drop --demo and --scene.");
         if (o.AtFrame is not null && o.ScreenshotFile is null) return ParseResult.Fail("--at-frame goes with --screenshot FILE.");
         if (o.Headless && (o.ScreenshotFile is not null || o.Fullscreen)) return ParseResult.Fail("--screenshot and --fullscreen need the window; drop --headless.");
         return ParseResult.Ok(o);

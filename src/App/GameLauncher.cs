@@ -86,8 +86,8 @@ public static class GameLauncher
         var session = new GameSession(settings, new KeyValueStore(data.ProgressStorePath, log), data);
 
         return options.Headless
-            ? RunHeadless(options, log, registry, session)
-            : RunWindow(options, log, registry, session);
+            ? RunHeadless(options, log, registry, session, stdout)
+            : RunWindow(options, log, registry, session, stdout);
     }
 
     /// <summary>The game's scenes in build order, plus the demo only when it is the one asked for.</summary>
@@ -111,11 +111,12 @@ public static class GameLauncher
         ScreenHeight = session.Settings.GetInt("window.height", 720),
     };
 
-    private static int RunWindow(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session)
+    private static int RunWindow(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session, TextWriter stdout)
     {
         using var world = new World(WorldOptionsFor(options, log, registry, session));
         session.Attach(world);
         log.Write(LogLevel.Info, $"Toddle Trek starting (seed {options.Seed}).");
+        StartAutoplay(options, stdout);
         SceneManager.LoadScene(options.FirstScene);
         SettingsDocument s = session.Settings;
         int exit = WindowHost.Run(world, new WindowOptions
@@ -134,6 +135,9 @@ public static class GameLauncher
         log.Write(LogLevel.Info, $"Stopped after {world.Time.FrameCount} frames.");
         return exit;
     }
+
+    private static Game.Autoplay.Autopilot? StartAutoplay(AppOptions options, TextWriter stdout)
+        => options.Autoplay ? Game.Content.Autoplay.AutoplayLaunch.Begin(options.Map ?? 0, stdout.WriteLine) : null;
 
     private static int ExportSounds(string folder, DebugLog log, TextWriter stdout)
     {
@@ -161,11 +165,12 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session)
+    private static int RunHeadless(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session, TextWriter stdout)
     {
         using var host = new HeadlessHost(WorldOptionsFor(options, log, registry, session), strict: false);
         session.Attach(host.World);
         log.Write(LogLevel.Info, $"Toddle Trek starting headless (seed {options.Seed}).");
+        Game.Autoplay.Autopilot? pilot = StartAutoplay(options, stdout);
         SceneManager.LoadScene(options.FirstScene);
         int frames = 0;
         while ((options.Frames is not { } limit || frames < limit) && !host.World.Application.QuitRequested)
@@ -173,8 +178,11 @@ public static class GameLauncher
             host.Step();
             frames++;
         }
+        // A frame limit reached before the map was finished is a failed autoplay, not a clean stop.
+        int? unfinished = pilot is { Outcome: null } ? pilot.StopUnfinished($"stopped after {frames} frames before the map was finished") : null;
         session.Shutdown();
         log.Write(LogLevel.Info, $"Stopped after {frames} frames.");
+        if (unfinished is { } code) return code;
         return host.World.Application.QuitRequested ? host.World.Application.ExitCode : 0;
     }
 }

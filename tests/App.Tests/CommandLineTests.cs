@@ -17,6 +17,11 @@ public class CommandLineTests
         { new[] { "--data-dir", "\t", "--reset-save" }, "--data-dir needs a folder" },
         { new[] { "--seed", "1.5" }, "--seed needs a whole number" },
         { new[] { "headless" }, "Unknown option 'headless'" },
+        { new[] { "--autoplay", "--map", "3" }, "--map needs a map number from 0 to 2" },
+        { new[] { "--autoplay", "--map", "-1" }, "--map needs a map number from 0 to 2" },
+        { new[] { "--autoplay", "--map" }, "--map needs a value" },
+        { new[] { "--map", "1" }, "--map goes with --autoplay" },
+        { new[] { "--autoplay", "--demo" }, "--autoplay plays the game" },
     };
 
     [Theory, MemberData(nameof(BadArguments))]
@@ -48,6 +53,8 @@ public class CommandLineTests
         var output = new StringWriter();
         Assert.Equal(0, GameLauncher.Run(new[] { "--help" }, output, TextWriter.Null));
         Assert.Contains("--headless", output.ToString());
+        Assert.Contains("--autoplay", output.ToString());
+        Assert.Contains("--map N", output.ToString());
         Assert.Contains("Toddle Trek", output.ToString());
     }
 }

@@ -41,6 +41,47 @@ public sealed class HeadlessRunTests : IDisposable
     }
 }
 
+public sealed class AutoplayRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "toddle-autoplay-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+
+    private (int Exit, string[] Lines) Run(params string[] extra)
+    {
+        var output = new StringWriter();
+        int exit = GameLauncher.Run(new[] { "--headless", "--data-dir", _dir, "--seed", "1", "--autoplay" }.Concat(extra).ToArray(), output, TextWriter.Null);
+        return (exit, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
+    public void Autoplay_SavedProgressElsewhere_StartsANewGameOnTheMapAndExitsZeroWhenFinished()
+    {
+        Directory.CreateDirectory(_dir);
+        var store = new KeyValueStore(Path.Combine(_dir, "progress.json"));
+        store.SetInt("idMap", 0);
+        store.SetInt("IdOrder", 5);
+        store.Save();
+
+        (int exit, string[] lines) = Run("--map", "1");
+        Assert.Equal(0, exit);
+        Assert.Equal("autoplay: checkpoint 1/7 cp.01", lines.First(l => l.StartsWith("autoplay:", StringComparison.Ordinal)));
+        Assert.Equal(7, lines.Count(l => l.StartsWith("autoplay: checkpoint", StringComparison.Ordinal)));
+        Assert.Equal("autoplay: map 1 finished after 7 checkpoints", lines.Last(l => l.StartsWith("autoplay:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Autoplay_FrameLimitBeforeTheFinish_ExitsNonZeroNamingTheLastCheckpoint()
+    {
+        (int exit, string[] lines) = Run("--frames", "60");
+        Assert.NotEqual(0, exit);
+        Assert.Contains(lines, l => l.StartsWith("autoplay: stopped after 60 frames before the map was finished; last checkpoint", StringComparison.Ordinal));
+    }
+}
+
 public sealed class ExportSoundsTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "toddle-sounds-" + Guid.NewGuid().ToString("N"));

@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Runtime;
 using Engine.Scenes;
 using Game.Content.Remote;
+using Game.Course.Map;
 using Game.Services.Platform;
 
 namespace Game.Content.Scenes;
@@ -14,17 +15,16 @@ public static class GameScenes
 {
     public const string StartScene = "StartScene";
     public const string MainScene = "MainScene";
-    public const string Map1 = "MAP1KelpoBaby";
-    public const string Map2 = "MAP2Dentist";
-    public const string Map3 = "Map3MrMix";
+    public static readonly string Map1 = MapCatalogue.Kelpo.SceneName;
+    public static readonly string Map2 = MapCatalogue.Dentist.SceneName;
+    public static readonly string Map3 = MapCatalogue.MrMix.SceneName;
 
     public static void RegisterAll(SceneRegistry registry)
     {
         registry.Register(0, StartScene, BuildStartScene);
         registry.Register(1, MainScene, _ => MainSceneContent.Build());
-        registry.Register(2, Map1, _ => MapScenes.BuildMap1());
-        registry.Register(3, Map2, _ => MapScenes.BuildMap2());
-        registry.Register(4, Map3, _ => MapScenes.BuildMap3());
+        foreach (MapEntry map in MapCatalogue.All)
+            registry.Register(map.BuildIndex, map.SceneName, _ => MapScenes.Build(map));
         registry.Register(TestCourseBuildIndex, TestCourse.TestCourseScene.Name, _ => TestCourse.TestCourseScene.Build());
         registry.Register(TrapCourseBuildIndex, TrapCourse.TrapCourseScene.Name, _ => TrapCourse.TrapCourseScene.Build());
         registry.Register(CrowdCourseBuildIndex, CrowdCourse.CrowdCourseScene.Name, _ => CrowdCourse.CrowdCourseScene.Build());

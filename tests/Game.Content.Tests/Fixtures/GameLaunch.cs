@@ -31,7 +31,9 @@ internal sealed class GameLaunch : IDisposable
     /// <param name="keepProgress">Progress in the folder's file (survives to the next launch) or in memory.</param>
     /// <param name="leaveOutScene">A build index the game's scenes are registered without, as if it failed to load.</param>
     /// <param name="log">The world's debug log (with a file sink, say); a fresh one when null.</param>
-    public HeadlessHost Launch(string? userSettings = null, bool keepProgress = true, int? leaveOutScene = null, Engine.Diagnostics.DebugLog? log = null)
+    /// <param name="beforeFirstScene">Runs in the new world just before "StartScene" loads.</param>
+    public HeadlessHost Launch(string? userSettings = null, bool keepProgress = true, int? leaveOutScene = null, Engine.Diagnostics.DebugLog? log = null,
+        Action? beforeFirstScene = null)
     {
         string settingsPath = Path.Combine(Folder, DataFolder.SettingsFileName);
         if (userSettings is not null) File.WriteAllText(settingsPath, userSettings);
@@ -48,6 +50,7 @@ internal sealed class GameLaunch : IDisposable
             Prefs = keepProgress ? new KeyValueStore(ProgressFile, log) : KeyValueStore.InMemory(log),
         });
         host.World.Application.DataPath = Folder;
+        beforeFirstScene?.Invoke();
         SceneManager.LoadScene(GameScenes.StartScene);
         return host;
     }

@@ -70,20 +70,21 @@ public sealed class CourseScenarioTests : IDisposable
     [Fact]
     public void ThreeCheckpoints_DeathInTheDeadZone_RespawnAtTheLast_ThenARelaunchResumesThere()
     {
+        var course = ShippedCourse.Of(Game.Course.Map.MapCatalogue.Kelpo);
         Vector3 start = MapScenes.Map1Start;
-        Vector3 third = CourseBuilder.CheckpointPosition(start, 2);
+        Vector3 third = course.Checkpoint(2);
         using (HeadlessHost host = _launch.Launch())
         {
             Assert.True(RunUntil(host, () => PlayingOn(GameScenes.Map1)), "never reached play");
             Assert.Equal(start, PlayerAt);
             for (int i = 0; i < 3; i++)
             {
-                Put(host, CourseBuilder.CheckpointPosition(start, i));
+                Put(host, course.Checkpoint(i));
                 Put(host, start);
             }
             Assert.Equal(3, MC_SavePref.GetIdOrder());
 
-            Put(host, CourseBuilder.DeadZonePosition(start));
+            Put(host, course.DeadZoneAfter(2));
             Assert.True(Shown(PopupName.shield));
             Press(PopupName.shield, "Give up");
             Assert.True(Gm.playerBehaviour!.isDie);
@@ -118,12 +119,14 @@ public sealed class CourseScenarioTests : IDisposable
     [Fact]
     public void NextMapTrigger_BringsThePlayerToTheNextMapsStart_WithoutALevelFinish()
     {
-        Save(0, 5);
+        // Resumed at the last checkpoint, where the goal's zone is on.
+        var course = ShippedCourse.Of(Game.Course.Map.MapCatalogue.Kelpo);
+        Save(0, course.CheckpointCount);
         using HeadlessHost host = _launch.Launch();
         Assert.True(RunUntil(host, () => PlayingOn(GameScenes.Map1)), "never reached play");
-        Assert.Equal(CourseBuilder.CheckpointPosition(MapScenes.Map1Start, 4), PlayerAt);
+        Assert.Equal(course.Checkpoint(course.CheckpointCount - 1), PlayerAt);
 
-        Put(host, CourseBuilder.EndPosition(MapScenes.Map1Start));
+        Put(host, course.Goal);
         Assert.True(RunUntil(host, () => PlayingOn(GameScenes.Map2)), "never reached the second map");
         Assert.Equal(1, MC_SavePref.GetIdMap());
         Assert.Equal(0, MC_SavePref.GetIdOrder());
@@ -140,7 +143,7 @@ public sealed class CourseScenarioTests : IDisposable
         using HeadlessHost host = _launch.Launch();
         Assert.True(RunUntil(host, () => PlayingOn(GameScenes.Map3)), "never reached play");
 
-        Put(host, CourseBuilder.EndPosition(MapScenes.Map3Start));
+        Put(host, ShippedCourse.Of(Game.Course.Map.MapCatalogue.MrMix).Goal);
         host.RunSeconds(2.2f);
         host.Enter();
         Assert.True(Gm.winScreen!.ActiveInHierarchy);

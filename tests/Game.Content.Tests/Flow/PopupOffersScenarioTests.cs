@@ -60,6 +60,7 @@ public sealed class PopupOffersScenarioTests : IDisposable
     public void ShieldForAnAd_ThenASkipForAnAd_ThenADecline()
     {
         Vector3 start = MapScenes.Map1Start;
+        var course = ShippedCourse.Of(Game.Course.Map.MapCatalogue.Kelpo);
         using HeadlessHost host = _launch.Launch();
         Assert.True(GameLaunch.RunUntil(host, () => PlayingOn(GameScenes.Map1)), "never reached play");
         host.Enter();
@@ -68,14 +69,14 @@ public sealed class PopupOffersScenarioTests : IDisposable
         Assert.False(AdManager.Ins!.IsOffAds);
         for (int i = 0; i < 3; i++)
         {
-            Put(host, CourseBuilder.CheckpointPosition(start, i));
+            Put(host, course.Checkpoint(i));
             Put(host, start);
         }
         Assert.Equal(3, MC_SavePref.GetIdOrder());
 
         // A dead zone: the shield for a watched video, and play goes on from the checkpoint.
         RewardedReady(host);
-        Put(host, CourseBuilder.DeadZonePosition(start));
+        Put(host, course.DeadZoneAfter(2));
         Assert.True(Shown(PopupName.shield));
         Assert.Equal(0f, Time.TimeScale);
         Press(host, PopupName.shield, "Shield");
@@ -84,7 +85,7 @@ public sealed class PopupOffersScenarioTests : IDisposable
         Assert.False(MC_PopupManager.Ins!.IsAnyPopupShown);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(Gm.playerBehaviour!.isDie);
-        Assert.Equal(CourseBuilder.CheckpointPosition(start, 2), PlayerAt);
+        Assert.Equal(course.Checkpoint(2), PlayerAt);
 
         // Once the shield is gone, the same dead zone offers it again; given up, the death ends in the
         // revival, which offers the skip.
@@ -116,8 +117,8 @@ public sealed class PopupOffersScenarioTests : IDisposable
         Assert.False(Gm.playerBehaviour.isDie);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(4, MC_SavePref.GetIdOrder());
-        Assert.Equal(CourseBuilder.CheckpointPosition(start, 3).X, PlayerAt.X, 3);
-        Assert.Equal(CourseBuilder.CheckpointPosition(start, 3).Z, PlayerAt.Z, 3);
+        Assert.Equal(course.Checkpoint(3).X, PlayerAt.X, 3);
+        Assert.Equal(course.Checkpoint(3).Z, PlayerAt.Z, 3);
         Assert.True((reached - PlayerAt).Magnitude < 1f);
     }
 }

@@ -1,3 +1,4 @@
+using Game.Course.MapScripts;
 using Engine.Mathematics;
 using Game.Course.Checkpoints;
 using Game.Course.Enemies;

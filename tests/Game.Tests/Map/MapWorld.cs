@@ -1,3 +1,4 @@
+using Game.Course.MapScripts;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Scenes;

@@ -8,6 +8,7 @@ using Game.Content.Prefabs.Toddler;
 using Game.Core;
 using Game.Player;
 using Game.Player.Input;
+using Game.Course.Scenery;
 
 namespace Game.Content.Scenes.TestCourse;
 

@@ -1,3 +1,4 @@
+using Game.Course.MapScripts;
 using Game.Course.Checkpoints;
 using Game.Course.Map;
 using Game.Player.Inventory;

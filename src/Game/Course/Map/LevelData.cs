@@ -18,11 +18,5 @@ public sealed class LevelData : DataAsset
     }
 
     /// <summary>Scene name of a map's build index, or null for anything that is not a map.</summary>
-    public static string? SceneNameOf(int levelID) => levelID switch
-    {
-        2 => "MAP1KelpoBaby",
-        3 => "MAP2Dentist",
-        4 => "Map3MrMix",
-        _ => null,
-    };
+    public static string? SceneNameOf(int levelID) => MapCatalogue.ByBuildIndex(levelID)?.SceneName;
 }

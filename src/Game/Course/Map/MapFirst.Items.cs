@@ -2,7 +2,7 @@ namespace Game.Course.Map;
 
 /// <summary>
 /// The map script's side of the inventory: the boss the launcher aims at, and the item resets a placement
-/// asks for. Until the map scripts land these only count, so the inventory above them runs.
+/// asks for. Until the items land these only count, so the inventory above them runs.
 /// </summary>
 public partial class MapFirst
 {
@@ -12,8 +12,6 @@ public partial class MapFirst
     public int foodInits, boxZone4Resets, valveResets;
 
     public readonly List<int> boxColorResets = new();
-
-    public void StartInitFood() => foodInits++;
 
     public void ResetBoxZone4() => boxZone4Resets++;
 

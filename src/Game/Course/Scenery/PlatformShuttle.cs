@@ -1,7 +1,4 @@
-using Engine.Mathematics;
-using Engine.Objects;
-
-namespace Game.Content.Scenes.TestCourse;
+namespace Game.Course.Scenery;
 
 /// <summary>Moves its object back and forth between two points at a steady speed, every physics step.</summary>
 public sealed class PlatformShuttle : Behaviour
@@ -16,7 +13,7 @@ public sealed class PlatformShuttle : Behaviour
     {
         Vector3 target = _back ? from : to;
         Vector3 here = Transform.Position;
-        float step = speed * Engine.Timing.Time.DeltaTime;
+        float step = speed * Time.DeltaTime;
         Vector3 left = target - here;
         if (left.Magnitude <= step)
         {

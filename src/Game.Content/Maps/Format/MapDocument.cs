@@ -1,0 +1,24 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Game.Content.Maps.Format;
+
+/// <summary>A layout file as written: properties in the file's key order; unknown keys land in Unknown so the validator names them all.</summary>
+public sealed class MapDocument
+{
+    public int? Format { get; set; }
+    public string? Id { get; set; }
+    public string? MapType { get; set; }
+    public float[]? Start { get; set; }
+    public List<MaterialDef>? Materials { get; set; }
+    public List<ZoneDef>? Zones { get; set; }
+    public List<PieceDef>? Pieces { get; set; }
+    public List<VolumeDef>? Volumes { get; set; }
+    public List<CheckpointDef>? Checkpoints { get; set; }
+    public List<RedirectDef>? Redirects { get; set; }
+    public List<EnemyPointDef>? EnemyPoints { get; set; }
+    public List<PathDef>? Paths { get; set; }
+    public List<SpotDef>? Spots { get; set; }
+    public List<RouteNodeDef>? Route { get; set; }
+    [JsonExtensionData] public Dictionary<string, JsonElement>? Unknown { get; set; }
+}

@@ -1,0 +1,21 @@
+namespace Game.Content.Maps.Pieces;
+
+/// <summary>Every piece kind a layout file may name, by name.</summary>
+public static class PieceKinds
+{
+    private static readonly Dictionary<string, PieceKind> ByName = new(StringComparer.Ordinal);
+
+    static PieceKinds()
+    {
+        foreach (PieceKind kind in new[]
+                 {
+                     GeometryPrefabs.Block, GeometryPrefabs.Ramp, GeometryPrefabs.Cylinder, GeometryPrefabs.Sun,
+                     GeneratorPrefabs.Stairs, GeneratorPrefabs.Row, GeneratorPrefabs.Fence, MoverPrefabs.Shuttle,
+                 })
+            ByName.Add(kind.Name, kind);
+    }
+
+    public static PieceKind? Find(string name) => ByName.GetValueOrDefault(name);
+
+    public static IEnumerable<string> Names => ByName.Keys.Order(StringComparer.Ordinal);
+}

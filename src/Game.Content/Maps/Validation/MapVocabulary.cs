@@ -1,0 +1,57 @@
+namespace Game.Content.Maps.Validation;
+
+/// <summary>The words a layout file may use for tags, spot kinds, runner moves and route actions.</summary>
+public static class MapVocabulary
+{
+    /// <summary>Tags a trigger volume may carry (checkpoints have their own list and tag).</summary>
+    public static readonly IReadOnlySet<string> VolumeTags = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "DeadZone", "Goal", "lineGoal", "NextMap", "SetPoint", "RewardSkin", "ActionMap", "Tutorial",
+        "Pipeline", "WinEnemy", "GuideNPC", "Untagged",
+    };
+
+    /// <summary>Named places the later pieces of a map are put at.</summary>
+    public static readonly IReadOnlySet<string> SpotKinds = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "trapSite", "item", "door", "toy", "policeRoute", "navArea", "bossArena", "companionStart",
+        "boosterSuggestion", "skinSuggestion", "guide", "cutscene", "ballSpawn", "food", "rewardSkinRoom",
+        "winner", "target",
+    };
+
+    public static readonly IReadOnlyDictionary<string, Game.Course.Map.RunnerMove> Moves =
+        new Dictionary<string, Game.Course.Map.RunnerMove>(StringComparer.Ordinal)
+        {
+            ["FollowPath"] = Game.Course.Map.RunnerMove.FollowPath,
+            ["ToMove"] = Game.Course.Map.RunnerMove.ToMove,
+            ["Jump"] = Game.Course.Map.RunnerMove.Jump,
+        };
+
+    public static readonly IReadOnlyDictionary<string, Game.Course.Map.RouteAction> RouteActions =
+        new Dictionary<string, Game.Course.Map.RouteAction>(StringComparer.Ordinal)
+        {
+            ["runTo"] = Game.Course.Map.RouteAction.RunTo,
+            ["jumpAt"] = Game.Course.Map.RouteAction.JumpAt,
+            ["slideAt"] = Game.Course.Map.RouteAction.SlideAt,
+            ["waitFor"] = Game.Course.Map.RouteAction.WaitFor,
+        };
+
+    /// <summary>The layer trigger volumes go on unless they say otherwise.</summary>
+    /// <summary>Ids of the pieces Kelpo's Granny check shows when there is no fight: the wall before the arena and the trophy.</summary>
+    public const string WallNoBossId = "wallNoBoss";
+    public const string CupWinNoBossId = "cupWinNoBoss";
+
+    /// <summary>Ids of the pieces of the two layouts the map script picks between at start.</summary>
+    public const string Map2Id = "Map2";
+    public const string CheckPoint17Id = "checkPoint17";
+    public const string WinMap1Id = "WinMap1";
+
+    public const string TriggerLayer = "Trigger";
+
+    /// <summary>The layer solid pieces go on unless they say otherwise: the walkable ground.</summary>
+    public const string GroundLayer = "Ground";
+
+    public const int MinCheckpoints = 7;
+    public const int MinEnemyPoints = 10;
+    public const int DefaultMission = 2;
+    public const int MissionCount = 10;
+}

@@ -1,0 +1,9 @@
+namespace Game.Course.Map;
+
+public enum RouteAction
+{
+    RunTo,
+    JumpAt,
+    SlideAt,
+    WaitFor,
+}

@@ -1,0 +1,102 @@
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Rendering;
+using Game.Content.Maps;
+using Game.Course.Map;
+using Game.Course.MapScripts;
+using Game.Course.Scenery;
+
+namespace Game.Content.Tests.Maps;
+
+/// <summary>The shipped layouts against their map script: zone switching never takes the floor from under the player.</summary>
+public sealed class ShippedMapZoneTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public ShippedMapZoneTests() => _host.Enter();
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<int> Maps => new(MapCatalogue.All.Select(m => m.Index));
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void WalkingTheCourse_EveryCheckpointAndTheNextOneStandOnFloorThatIsOn(int index)
+    {
+        LoadedMap map = MapLoader.Load(MapCatalogue.ByIndex(index)!);
+        MapFirst script = map.Root.GetComponent<MapFirst>()!;
+        _host.Step();
+        script.TurnOffFullMap();
+
+        for (int k = 0; k < map.Checkpoints.Count; k++)
+        {
+            script.TurnZone(k);
+            _host.Step();
+            Transform here = map.Checkpoints[k].Trigger;
+            Assert.True(here.GameObject.ActiveInHierarchy, $"checkpoint {k} is switched off after reaching it");
+            Assert.True(OnActiveFloor(map, here.Position), $"no floor under checkpoint {k} after reaching it");
+            Vector3 next = k + 1 < map.Checkpoints.Count ? map.Checkpoints[k + 1].Trigger.Position : map.Goal!.Transform.Position;
+            Assert.True(OnActiveFloor(map, next), $"no floor on the way from checkpoint {k} to the next");
+        }
+        Assert.True(map.Goal!.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// A checkpoint's zones switch a moment after it is touched, so the whole way on to the next one must
+    /// already stand on floor under the previous checkpoint's zones, and still under its own.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void WalkingTheCourse_TheWayToTheNextCheckpointIsFloorBeforeAndAfterTheSwitch(int index)
+    {
+        LoadedMap map = MapLoader.Load(MapCatalogue.ByIndex(index)!);
+        MapFirst script = map.Root.GetComponent<MapFirst>()!;
+        _host.Step();
+        script.TurnOffFullMap();
+        script.TurnZone(0);
+        _host.Step();
+        var ways = new List<(Vector3 From, Vector3 To)> { (map.Start, map.Checkpoints[0].Trigger.Position) };
+        for (int k = 0; k < map.Checkpoints.Count; k++)
+            ways.Add((map.Checkpoints[k].Trigger.Position, k + 1 < map.Checkpoints.Count ? map.Checkpoints[k + 1].Trigger.Position : map.Goal!.Transform.Position));
+
+        for (int w = 0; w < ways.Count; w++)
+        {
+            if (w > 0)
+            {
+                AssertWayOnFloor(map, ways[w], $"the way from checkpoint {w - 1}, before its zones switch");
+                script.TurnZone(w - 1);
+                _host.Step();
+            }
+            AssertWayOnFloor(map, ways[w], w == 0 ? "the way from the start" : $"the way from checkpoint {w - 1}, after its zones switch");
+        }
+    }
+
+    /// <summary>Floor that is on along the way, but for holes a running jump clears.</summary>
+    private static void AssertWayOnFloor(LoadedMap map, (Vector3 From, Vector3 To) way, string what)
+    {
+        const float step = 0.5f;
+        float length = (way.To - way.From).Magnitude, hole = 0f;
+        for (float d = 0f; d <= length; d += step)
+        {
+            Vector3 p = Vector3.Lerp(way.From, way.To, length == 0f ? 0f : d / length);
+            hole = OnActiveFloor(map, p) ? 0f : hole + step;
+            Assert.True(hole < Prefabs.Toddler.PlayerTuning.GapSingleJump, $"{what}: no floor that is on at {p}");
+        }
+        Assert.True(OnActiveFloor(map, way.To), $"{what}: no floor that is on at its end {way.To}");
+    }
+
+    private static bool OnActiveFloor(LoadedMap map, Vector3 p) => map.Objects
+        .Where(o => o.Key.StartsWith("floor.", StringComparison.Ordinal) && o.Value.ActiveInHierarchy)
+        .Select(o => FloorBounds(o.Value))
+        .Any(b => p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z && b.Max.Y <= Math.Max(p.Y, 0f) + 0.01f);
+
+    /// <summary>A floor's top; a moving platform's over the whole way it shuttles.</summary>
+    private static Bounds FloorBounds(GameObject floor)
+    {
+        Bounds b = floor.GetComponentInChildren<MeshRenderer>()!.Bounds;
+        if (floor.GetComponent<PlatformShuttle>() is not { } shuttle) return b;
+        Vector3 shift = shuttle.to - shuttle.from;
+        return Bounds.FromMinMax(Vector3.Min(b.Min, b.Min + shift), Vector3.Max(b.Max, b.Max + shift));
+    }
+}
