@@ -21,8 +21,13 @@ public sealed class ShippedCourse
     public Vector3 Checkpoint(int index) => V(_doc.Checkpoints![index].Pos!);
 
     /// <summary>The first dead zone past checkpoint <paramref name="index"/>.</summary>
-    public Vector3 DeadZoneAfter(int index) =>
-        V(_doc.Volumes!.First(v => v.Tag == "DeadZone" && v.Pos![2] > Checkpoint(index).Z).Pos!);
+    public Vector3 DeadZoneAfter(int index) => V(DeadZoneVolumeAfter(index).Pos!);
+
+    /// <summary>The size of the first dead zone past checkpoint <paramref name="index"/>.</summary>
+    public Vector3 DeadZoneSizeAfter(int index) => V(DeadZoneVolumeAfter(index).Size!);
+
+    private VolumeDef DeadZoneVolumeAfter(int index) =>
+        _doc.Volumes!.First(v => v.Tag == "DeadZone" && v.Pos![2] > Checkpoint(index).Z);
 
     public Vector3 Goal => V(_doc.Volumes!.Single(v => v.Tag is "NextMap" or "lineGoal").Pos!);
 

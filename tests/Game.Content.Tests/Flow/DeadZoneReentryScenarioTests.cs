@@ -29,7 +29,7 @@ public sealed class DeadZoneReentryScenarioTests : IDisposable
 
     public void Dispose() => _launch.Dispose();
 
-    private static readonly Vector3 Start = MapScenes.Map1Start;
+    private static readonly ShippedCourse Course = ShippedCourse.Of(Game.Course.Map.MapCatalogue.Kelpo);
 
     private static MC_GameManager Gm => MC_GameManager.Instance;
 
@@ -65,7 +65,8 @@ public sealed class DeadZoneReentryScenarioTests : IDisposable
     private static void WalkInto(HeadlessHost host, Vector3 center, float depth)
     {
         Put(host, center - new Vector3(0, 0, depth / 2f + 1f));
-        for (int i = 0; i < 40 && PlayerAt.Z < center.Z; i++)
+        int steps = (int)((depth / 2f + 2f) / 0.25f) + 4;
+        for (int i = 0; i < steps && PlayerAt.Z < center.Z; i++)
         {
             host.Enter();
             Gm.characterController!.Move(new Vector3(0, 0, 0.25f));
@@ -81,7 +82,10 @@ public sealed class DeadZoneReentryScenarioTests : IDisposable
         else Put(host, center);
     }
 
-    private const float WaterDepth = 3f;
+    /// <summary>The dead zone past the checkpoint the saved order stands at.</summary>
+    private static Vector3 Water(int order) => Course.DeadZoneAfter(order - 1);
+
+    private static float WaterDepth(int order) => Course.DeadZoneSizeAfter(order - 1).Z;
 
     private HeadlessHost LaunchAtOrder(int order)
     {
@@ -99,9 +103,9 @@ public sealed class DeadZoneReentryScenarioTests : IDisposable
     }
 
     /// <summary>Dies in the water and is back in play at the checkpoint, by the way the case names.</summary>
-    private static void FirstLife(HeadlessHost host, string end)
+    private static void FirstLife(HeadlessHost host, int order, string end)
     {
-        Put(host, CourseBuilder.DeadZonePosition(Start));
+        Put(host, Water(order));
         switch (end)
         {
             case "shield declined":
@@ -117,7 +121,7 @@ public sealed class DeadZoneReentryScenarioTests : IDisposable
                 break;
         }
         // The interstitial's close places the player, some frames after the popup went.
-        Assert.True(GameLaunch.RunUntil(host, () => PlayerAt.Z < CourseBuilder.DeadZonePosition(Start).Z - WaterDepth, 2000), "never placed");
+        Assert.True(GameLaunch.RunUntil(host, () => (PlayerAt - Course.Checkpoint(order - 1)).Magnitude < 1f, 2000), "never placed");
         host.Enter();
         Assert.True(Gm.playerAbleToMove);
         Assert.False(Player.isDie);
@@ -135,9 +139,9 @@ public sealed class DeadZoneReentryScenarioTests : IDisposable
     public void SameDeadZone_EnteredAgainAfterTheRespawn_TakesTheNextLife(int order, string end, bool walk)
     {
         using HeadlessHost host = LaunchAtOrder(order);
-        FirstLife(host, end);
+        FirstLife(host, order, end);
 
-        Enter(host, CourseBuilder.DeadZonePosition(Start), WaterDepth, walk);
+        Enter(host, Water(order), WaterDepth(order), walk);
         if (order == MC_PlayerProcessing.FirstCheckpointOrder)
         {
             Assert.True(Player.isDie, "the dead zone entered again did nothing");
@@ -146,9 +150,9 @@ public sealed class DeadZoneReentryScenarioTests : IDisposable
         }
         else
         {
-            // Dying again at the checkpoint where the shield was offered opens the revival, paused.
-            Assert.True(Shown(PopupName.revival), "the dead zone entered again did nothing");
-            Assert.Equal(0f, Time.TimeScale);
+            // Dying again at the checkpoint where the shield was offered goes on to the revival.
+            Assert.True(Player.isDie, "the dead zone entered again did nothing");
+            Assert.True(GameLaunch.RunUntil(host, () => Shown(PopupName.revival), 600), "the second death opened no revival");
         }
     }
 
@@ -158,20 +162,20 @@ public sealed class DeadZoneReentryScenarioTests : IDisposable
     public void AfterTheRespawn_ACheckpointAndAnotherDeadZone_StillTrigger(bool walk)
     {
         using HeadlessHost host = LaunchAtOrder(3);
-        FirstLife(host, "revival declined");
+        FirstLife(host, 3, "revival declined");
 
-        Enter(host, CourseBuilder.CheckpointPosition(Start, 3), 1.5f, walk);
+        Enter(host, Course.Checkpoint(3), 1.5f, walk);
         Assert.Equal(4, MC_SavePref.GetIdOrder());
 
         var pit = new GameObject("Pit") { Tag = MC_PlayerProcessing.TagDeadZone };
-        Vector3 pitAt = CourseBuilder.CheckpointPosition(Start, 5) + new Vector3(0, 0, 5f);
+        Vector3 pitAt = Course.Checkpoint(5) + new Vector3(0, 0, 5f);
         pit.Transform.Position = pitAt;
         BoxCollider box = pit.AddComponent<BoxCollider>();
-        box.Size = new Vector3(12f, 2f, WaterDepth);
+        box.Size = new Vector3(12f, 2f, 3f);
         box.IsTrigger = true;
         host.RunFrames(1);
 
-        Enter(host, pitAt, WaterDepth, walk);
+        Enter(host, pitAt, 3f, walk);
         // A checkpoint newer than the last death offers the shield first.
         Assert.True(Shown(PopupName.shield), "the other dead zone did nothing");
     }

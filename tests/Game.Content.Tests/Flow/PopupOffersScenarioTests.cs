@@ -92,7 +92,7 @@ public sealed class PopupOffersScenarioTests : IDisposable
         host.Enter();
         Gm.mapMana!.ResetShield();
         RewardedReady(host);
-        Put(host, CourseBuilder.DeadZonePosition(start));
+        Put(host, course.DeadZoneAfter(2));
         Assert.True(Shown(PopupName.shield), "the dead zone entered again after the shield's placement did nothing");
         Press(host, PopupName.shield, "Give up");
         Assert.True(GameLaunch.RunUntil(host, () => Shown(PopupName.revival), 600));
@@ -107,7 +107,7 @@ public sealed class PopupOffersScenarioTests : IDisposable
         host.RunSeconds(1f);
         host.Enter();
         Vector3 reached = PlayerAt;
-        Put(host, CourseBuilder.DeadZonePosition(start));
+        Put(host, course.DeadZoneAfter(2));
         // A new checkpoint offers the shield first again.
         Assert.True(Shown(PopupName.shield));
         Press(host, PopupName.shield, "Give up");
