@@ -61,7 +61,8 @@ public class MC_ShopProcess : Behaviour
 
     public void GetDataSkin()
     {
-        isOffAds = AdManager.Ins?.IsOffAds ?? true;
+        // With no ad manager the scene's setting stands.
+        if (AdManager.Ins is { } ads) isOffAds = ads.IsOffAds;
         GetData();
         idSkinCur = ClampSkin(MC_SavePref.GetIdSkin());
         if (listButtonsSelectskin.Count == 0) BuildButtons();
@@ -149,7 +150,7 @@ public class MC_ShopProcess : Behaviour
     /// <summary>Every entry of the (padded) list is owned, and there is one for each button.</summary>
     public bool IsUnlockFull()
     {
-        if (listData.Count < listButtonsSelectskin.Count) return false;
+        if (listData.Count < ButtonCount) return false;
         foreach (int entry in listData)
             if (entry == 0) return false;
         return true;
@@ -177,7 +178,7 @@ public class MC_ShopProcess : Behaviour
     /// <summary>Picks a random locked skin as the reward (0 when every one is owned) and gives its picture.</summary>
     public Sprite? GetUiSkin()
     {
-        int buttons = listButtonsSelectskin.Count;
+        int buttons = ButtonCount;
         if (buttons > 0) Pad(buttons - 1);
         var locked = new List<int>();
         for (int i = 0; i < listData.Count; i++)
@@ -203,6 +204,9 @@ public class MC_ShopProcess : Behaviour
         skinSelect = Prefs.GetInt(KeyCurrentSkin, 0);
         Debug.Log("Skin Select : " + skinSelect.ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The shop's buttons; before they are made (or with no template to make them) one per skin.</summary>
+    private int ButtonCount => listButtonsSelectskin.Count > 0 ? listButtonsSelectskin.Count : GetAmountOfSkins();
 
     /// <summary>A stored skin number outside the shop's skins reads as skin 0.</summary>
     private int ClampSkin(int id) => id >= 0 && id < GetAmountOfSkins() ? id : 0;
