@@ -134,9 +134,9 @@ public static class ShopScreenUi
     private static Material DressPlayer(PlayerStandIn.Parts player, Texture first)
     {
         var body = new Material("PlayerSkin") { MainTexture = first };
-        foreach (GameObject model in player.Costume.listCharModels)
-            if (model.Transform.Find(ToddlerModel.Hips + "/Body")?.GetComponent<MeshRenderer>() is { } r) r.SharedMaterial = body;
-        foreach (MC_ChangeShaderSkin shader in player.Costume.costumes) shader.Enabled = false;
+        MC_ChangeCostumePlayerParkour costume = player.Costume;
+        for (int i = 0; i < costume.listCharModels.Length && i < costume.costumes.Length; i++)
+            ToddlerDressing.Dress(costume.listCharModels[i], costume.costumes[i], body);
         return body;
     }
 
@@ -159,9 +159,7 @@ public static class ShopScreenUi
         {
             ToddlerModel.Parts model = ToddlerModel.Build(ToddlerLook.All[i], i, controller, turntable.Transform);
             model.Root.SetActive(i == 0);
-            if (model.Root.Transform.Find(ToddlerModel.Hips + "/Body")?.GetComponent<MeshRenderer>() is { } r)
-                r.SharedMaterial = new Material("PreviewSkin" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { MainTexture = prints[i] };
-            model.Shader.Enabled = false;
+            ToddlerDressing.Dress(model.Root, model.Shader, new Material("PreviewSkin" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { MainTexture = prints[i] });
             shop.playerCharModels.Add(model.Root);
             shop.listHairs.Add(model.Hair);
         }

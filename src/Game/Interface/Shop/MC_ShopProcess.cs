@@ -64,7 +64,13 @@ public class MC_ShopProcess : Behaviour
         // With no ad manager the scene's setting stands.
         if (AdManager.Ins is { } ads) isOffAds = ads.IsOffAds;
         GetData();
-        idSkinCur = ClampSkin(MC_SavePref.GetIdSkin());
+        int stored = MC_SavePref.GetIdSkin();
+        idSkinCur = ClampSkin(stored);
+        if (idSkinCur != stored)
+        {
+            Debug.LogWarning("Stored skin " + stored.ToString(CultureInfo.InvariantCulture) + " is not in the shop; wearing skin 0");
+            MC_SavePref.SetIdSkin(idSkinCur);
+        }
         if (listButtonsSelectskin.Count == 0) BuildButtons();
         Dress(idSkinCur);
         isGetdataDone = true;

@@ -229,6 +229,7 @@ public sealed class ShopProcessTests : IDisposable
         Assert.Equal(0, Shop.idSkinCur);
         Assert.True(_fx.Button(0).IsSelected);
         Assert.Same(Shop.listSkins[0], Shop.matPlayer!.MainTexture);
+        Assert.Equal(0, MC_SavePref.GetIdSkin());
     }
 
     [Fact]
