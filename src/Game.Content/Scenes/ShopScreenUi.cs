@@ -166,8 +166,8 @@ public static class ShopScreenUi
 
         var camGo = new GameObject("ShopPreviewCamera");
         camGo.Transform.SetParent(stage.Transform, false);
-        camGo.Transform.LocalPosition = new Vector3(0f, 1.1f, 3.2f);
-        camGo.Transform.LocalRotation = Quaternion.Euler(12f, 180f, 0f);
+        camGo.Transform.LocalPosition = new Vector3(0f, 1.2f, 4.4f);
+        camGo.Transform.LocalRotation = Quaternion.Euler(5f, 180f, 0f);
         Camera cam = camGo.AddComponent<Camera>();
         var target = new RenderTexture(PreviewSize, PreviewSize) { Name = "ShopPreview" };
         cam.TargetTexture = target;
@@ -196,9 +196,9 @@ public static class ShopScreenUi
         worn.Color = Play;
         worn.RaycastTarget = false;
         worn.RectTransform.Place(Center, Vector2.Zero, new Vector2(134, 134));
-        Image lockBadge = UiParts.Panel(go.Transform, "Lock", new Color(0.2f, 0.2f, 0.28f, 0.85f), new Vector2(1, 0), new Vector2(-28, 24), new Vector2(64, 34));
+        Image lockBadge = UiParts.Panel(go.Transform, "Lock", new Color(0.2f, 0.2f, 0.28f, 0.85f), Center, new Vector2(40, -48), new Vector2(52, 28));
         lockBadge.RaycastTarget = false;
-        UiParts.PlainText(lockBadge.Transform, "Label", "AD", 22f, new Color(1f, 0.85f, 0.2f), Center, Vector2.Zero, new Vector2(60, 30));
+        UiParts.PlainText(lockBadge.Transform, "Label", "AD", 20f, new Color(1f, 0.85f, 0.2f), Center, Vector2.Zero, new Vector2(50, 26));
         MC_DataShop data = go.AddComponent<MC_DataShop>();
         data.avatarUi = avatar;
         data.Selected = worn.GameObject;
