@@ -213,6 +213,7 @@ public static class ShopScreenUi
         Button button = badge.AddComponent<Button>();
         button.TargetGraphic = badge.GetComponent<Image>();
         button.OnClick.AddListener(screen.Open);
+        screen.badge = badge;
         return button;
     }
 

@@ -22,7 +22,7 @@ using Game.Services.Platform.Ads;
 namespace Game.Content.Tests.Shop;
 
 /// <summary>
-/// The shipped game with the shop: opened from the Shop badge, a locked skin bought through the rewarded
+/// The shipped game with the shop: opened from the Shop badge (or its key), a locked skin bought through the rewarded
 /// flow with the scripted viewer, worn in play and again after a relaunch; a damaged skin save still plays.
 /// </summary>
 public sealed class ShopScenarioTests : IDisposable
@@ -168,6 +168,15 @@ public sealed class ShopScenarioTests : IDisposable
             Assert.True(Shop.listButtonsSelectskin[2].IsSelected);
             Assert.False(Shop.listButtonsSelectskin[2].IsLocked);
             Assert.True(Shop.listButtonsSelectskin[1].IsLocked);
+
+            // Tab opens the shop as the badge does, and the pad's Select closes it.
+            Tap(again, Key.Tab);
+            Assert.True(Screen.IsOpen);
+            Assert.Equal(2, Screen.highlighted);
+            Assert.Equal(0f, Time.TimeScale);
+            Tap(again, GamepadButton.Select);
+            Assert.False(Screen.IsOpen);
+            Assert.Equal(1f, Time.TimeScale);
         }
     }
 

@@ -31,6 +31,10 @@ public class MC_ShopScreen : Behaviour
     /// <summary>The preview stage (its camera and models): live only while the screen is open.</summary>
     public GameObject? previewStage;
     public List<string> skinNames = new();
+    /// <summary>The Shop badge: while it is up, its key and pad button open the shop as a click on it does.</summary>
+    public GameObject? badge;
+    public Key openKey = Key.Tab;
+    public GamepadButton openPad = GamepadButton.Select;
     public int columns = 3;
 
     public int highlighted;
@@ -129,7 +133,11 @@ public class MC_ShopScreen : Behaviour
 
     protected override void Update()
     {
-        if (!IsOpen) return;
+        if (!IsOpen)
+        {
+            if (CanOpenFromKeys() && (GameInput.GetKeyDown(openKey) || GameInput.GetGamepadButtonDown(openPad))) Open();
+            return;
+        }
         // A popup closing after its ad resumes play; the shop keeps it paused underneath.
         if (popups is not { IsAnyPopupShown: true })
         {
@@ -147,8 +155,12 @@ public class MC_ShopScreen : Behaviour
         else if (bindings.Pressed(input, DesktopAction.MoveDown)) step = columns;
         if (step != 0) Highlight(((highlighted + step) % count + count) % count);
         if (bindings.Pressed(input, DesktopAction.Confirm)) Choose();
-        else if (bindings.Pressed(input, DesktopAction.Back)) Close();
+        else if (bindings.Pressed(input, DesktopAction.Back) || input.GetKeyDown(openKey) || input.GetGamepadButtonDown(openPad)) Close();
     }
+
+    private bool CanOpenFromKeys()
+        => badge != null && badge.ActiveInHierarchy && menu is not { isPaused: true } && popups is not { IsAnyPopupShown: true }
+           && !PopupKeys.Owns && keysTaken?.Invoke() != true && _closedFrame != Time.FrameCount;
 
     /// <summary>Confirm on the cursor: wear an owned skin, or ask for the locked one.</summary>
     private void Choose()
