@@ -40,7 +40,7 @@ public static class SkinSuggestionSpot
         for (int i = 0; i < ToddlerLook.All.Count; i++)
         {
             ToddlerModel.Parts model = ToddlerModel.Build(ToddlerLook.All[i], i, controller, turntable.Transform);
-            ToddlerDressing.Dress(model.Root, model.Shader, new Material("DisplaySkin" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { MainTexture = ToddlerPictures.Print(ToddlerLook.All[i], i) });
+            ToddlerDressing.Dress(model.Root, model.Shader, new Material("DisplaySkin" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { MainTexture = ToddlerPictures.Of(i).Print });
             model.Root.SetActive(i == skin);
             suggestion.modelSkinList.Add(model.Root);
         }

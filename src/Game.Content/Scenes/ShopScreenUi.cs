@@ -45,9 +45,10 @@ public static class ShopScreenUi
         var prints = new List<Texture>();
         for (int i = 0; i < looks.Count; i++)
         {
-            shop.avatarSkins.Add(ToddlerPictures.Avatar(looks[i], i));
-            shop.BodySkins.Add(ToddlerPictures.Body(looks[i], i));
-            prints.Add(ToddlerPictures.Print(looks[i], i));
+            ToddlerPictures.SkinArt art = ToddlerPictures.Of(i);
+            shop.avatarSkins.Add(art.Avatar);
+            shop.BodySkins.Add(art.Body);
+            prints.Add(art.Print);
         }
         shop.listSkins.AddRange(prints);
 

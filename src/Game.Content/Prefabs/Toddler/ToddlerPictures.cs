@@ -37,6 +37,17 @@ public static class ToddlerPictures
     public const int BodyHeight = 192;
     public const int PrintSize = 64;
 
+    /// <summary>One skin's button picture, full-body picture and body print.</summary>
+    public sealed record SkinArt(Sprite Avatar, Sprite Body, Texture2D Print);
+
+    // Painted once per run: the pictures never change, and every load of the main scene and every
+    // suggestion stand wants them.
+    private static readonly Lazy<SkinArt[]> Painted = new(() => Enumerable.Range(0, ToddlerLook.All.Count)
+        .Select(i => new SkinArt(Avatar(ToddlerLook.All[i], i), Body(ToddlerLook.All[i], i), Print(ToddlerLook.All[i], i))).ToArray());
+
+    /// <summary>The shipped art of skin <paramref name="id"/> (0 to 8).</summary>
+    public static SkinArt Of(int id) => Painted.Value[id];
+
     public static OutfitPattern PatternOf(int id) => Patterns[((id % Patterns.Count) + Patterns.Count) % Patterns.Count];
 
     /// <summary>The colour the body part is dressed in: overalls are the bottom colour, shirts the top.</summary>
