@@ -87,7 +87,7 @@ public static class PlayerStandIn
         anim._playerAnims = models[0].Animator;
         processing._playerAnims = anim;
         anim.animationIDHolder = [0f, 0.1f];
-        MC_ChangeCostumePlayerParkour costume = root.AddComponent<MC_ChangeCostumePlayerParkour>();
+        MC_ChangeCostumePlayerParkour costume = root.AddComponent<MC_ChangeSkinPlayer>();
         costume.Baby_PlayerAnimationHandler = anim;
         costume.listCharModels = models.Select(m => m.Root).ToArray();
         costume.listCharModelsAnimatorController = models.Select(m => m.Animator).ToArray();

@@ -123,6 +123,7 @@ public static class MainSceneContent
         popups.shopUi = shop;
         popups.mapManager = map;
         popups.PlayerBehaviourBaby = player.Processing;
+        ShopScreenUi.Build(ui, shop, player, menu, popups);
         player.Processing.camPlayer = camController;
         player.Processing.playerRotation = player.Rotation;
         player.Processing.charactorPl = player.Rotation;

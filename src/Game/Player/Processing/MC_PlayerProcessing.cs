@@ -67,6 +67,8 @@ public partial class MC_PlayerProcessing : Behaviour
     public GameObject? effectWin;
     public GameObject? effectPassCheckPoint;
     public MC_BoosterPlayer? BoosterPlayer;
+    /// <summary>The costume the shop dresses.</summary>
+    public Game.Player.Character.MC_ChangeCostumePlayerParkour? skinPlayer;
     public MC_PathPlayerUi? PathPlayerUi;
 
     /// <summary>The player's order tag: the saved order on every placement, raised by new checkpoints.</summary>
