@@ -26,7 +26,11 @@ public static class GameScenes
         registry.Register(3, Map2, _ => MapScenes.BuildMap2());
         registry.Register(4, Map3, _ => MapScenes.BuildMap3());
         registry.Register(TestCourseBuildIndex, TestCourse.TestCourseScene.Name, _ => TestCourse.TestCourseScene.Build());
+        registry.Register(BossArenaBuildIndex, BossArena.BossArenaScene.Name, _ => BossArena.BossArenaScene.Build());
     }
+
+    /// <summary>The boss and companion fixture arena, opened by name; not part of the game's build order.</summary>
+    public const int BossArenaBuildIndex = 7;
 
     /// <summary>The locomotion test course, opened by name; not part of the game's build order.</summary>
     public const int TestCourseBuildIndex = 6;
