@@ -17,7 +17,7 @@ public static class ArenaPieces
     private static readonly Material ArrowRed = Material.Colored(new Color(1f, 0.25f, 0.2f), "TrophyArrow");
     private static readonly Material Zone = Material.Colored(new Color(1f, 1f, 1f, 0f), "RoamZone");
 
-    /// <summary>A walled square floor with its navigation area.</summary>
+    /// <summary>A square floor walled on three sides, open to the south (-z), with its navigation area.</summary>
     public static GameObject Arena(string name, Vector3 centre, float size)
     {
         var root = new GameObject(name);
@@ -25,7 +25,6 @@ public static class ArenaPieces
         Block(root.Transform, "Floor", new Vector3(0, -0.5f, 0), new Vector3(size, 1, size), Floor, Layers.Ground);
         float h = size / 2f;
         Block(root.Transform, "WallN", new Vector3(0, 1.5f, h), new Vector3(size, 3, 1), Wall, Layers.Obstacle);
-        Block(root.Transform, "WallS", new Vector3(0, 1.5f, -h), new Vector3(size, 3, 1), Wall, Layers.Obstacle);
         Block(root.Transform, "WallE", new Vector3(h, 1.5f, 0), new Vector3(1, 3, size), Wall, Layers.Obstacle);
         Block(root.Transform, "WallW", new Vector3(-h, 1.5f, 0), new Vector3(1, 3, size), Wall, Layers.Obstacle);
         NavMeshArea area = root.AddComponent<NavMeshArea>();

@@ -29,6 +29,9 @@ public static class BossArenaScene
     public const string Name = "BossArena";
     public const string StationSetting = "bossarena.station";
 
+    /// <summary>A fixed raised camera over the chosen station, for pictures of it.</summary>
+    public const string ShowcaseSetting = "bossarena.showcase";
+
     public const float ArenaSize = 30f;
 
     /// <summary>Arena centres; the arena spans ±15 around each, open on its south side.</summary>
@@ -57,7 +60,11 @@ public static class BossArenaScene
         root.AddComponent<BakeNavigationOnStart>();
         var grass = new Material("ArenaGround") { MainTexture = Texture2D.Checker(new Color(0.6f, 0.8f, 0.5f), new Color(0.52f, 0.72f, 0.44f)) };
         grass.MainTextureScale = new Vector2(40, 6);
-        ArenaPieces.Block(root.Transform, "Approach", new Vector3(75, -0.5f, -12f), new Vector3(200, 1, 24), grass, Layers.Ground);
+        GameObject approach = ArenaPieces.Block(root.Transform, "Approach", new Vector3(75, -0.5f, -9.5f), new Vector3(200, 1, 29), grass, Layers.Ground);
+        // The companion walks the approach too.
+        NavMeshArea approachArea = approach.AddComponent<NavMeshArea>();
+        approachArea.Center = new Vector3(0, 0.5f, 0);
+        approachArea.Size = new Vector3(200, 6, 29);
 
         // The nursery: the baby sleeps at the back; the trigger lies across the way past it.
         GameObject nursery = ArenaPieces.Arena("Nursery", SleepCentre, ArenaSize);
@@ -86,7 +93,8 @@ public static class BossArenaScene
 
         MC_GameManager gm = MC_GameManager.Instance;
         PlayerStandIn.Parts player = PlayerStandIn.Build();
-        player.Root.Transform.Position = StationStart(station ?? Settings.GetString(StationSetting, "sleep"));
+        station ??= Settings.GetString(StationSetting, "sleep");
+        player.Root.Transform.Position = StationStart(station);
         player.Move.mainScene = root.Transform;
         Camera camera = BuildCamera(player, gm);
         gm.playerThirdPersonController = player.Move;
@@ -107,6 +115,7 @@ public static class BossArenaScene
         MainScenePopups.Build(popups);
 
         CompanionAI companion = SpawnCompanion(player);
+        if (Settings.GetBool(ShowcaseSetting, false)) Showcase(station);
         return new Built(player, camera, sleeper, sleepTrigger, kelpo, kelpoTrigger, granny, grannyTrigger, trophy,
             companion, link, teleport, map, popups);
     }
@@ -118,6 +127,25 @@ public static class BossArenaScene
         "companion" => CompanionStart,
         _ => StartOf(SleepCentre),
     };
+
+    /// <summary>Where the station's star stands: the boss, or the far side of the companion's gap.</summary>
+    public static Vector3 StationFocus(string station) => station switch
+    {
+        "kelpo" => KelpoCentre + new Vector3(0, 0, 8),
+        "granny" => GrannyCentre + new Vector3(0, 0, 8),
+        "companion" => new Vector3(CompanionX, 0, GapEndZ),
+        _ => SleepCentre + new Vector3(0, 0, 8),
+    };
+
+    private static void Showcase(string station)
+    {
+        Vector3 start = StationStart(station), focus = StationFocus(station);
+        Vector3 look = Vector3.Lerp(start, focus, 0.55f) + new Vector3(0, 2f, 0);
+        var go = new GameObject("ShowcaseCamera");
+        go.Transform.Position = look + new Vector3(-16f, 12f, -12f);
+        go.Transform.LookAt(look);
+        go.AddComponent<Camera>().Depth = 50;
+    }
 
     private static Renderer?[] Zones(GameObject arena, Vector3 centre) =>
     [
@@ -158,6 +186,8 @@ public static class BossArenaScene
         var pivot = new GameObject("CamFollowTarget");
         pivot.Transform.SetParent(player.Root.Transform, false);
         pivot.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        // Looking down a little: the bosses tower over the toddler.
+        pivot.Transform.LocalRotation = Quaternion.Euler(18f, 0, 0);
         var follow = new GameObject("PlayerFollowCamera");
         follow.SetActive(false);
         FollowCamera followCam = follow.AddComponent<FollowCamera>();
