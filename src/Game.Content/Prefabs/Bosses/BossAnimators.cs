@@ -27,7 +27,7 @@ public static class BossAnimators
         AnimatorLayer upper = c.AddLayer("UpperBody", 0f);
         foreach (string t in triggers)
         {
-            bool punch = t.EndsWith("Punch", StringComparison.Ordinal) || t == "attack";
+            bool punch = t.EndsWith("Punch", StringComparison.Ordinal);
             AnimatorLayer layer = punch ? upper : body;
             AnimatorState state = layer.FindState(t) ?? layer.AddState(t);
             layer.AddAnyStateTransition(state).When(t, AnimatorConditionMode.If).CanTransitionToSelf = true;
