@@ -24,8 +24,9 @@ public static class CompanionTemplate
             NavMeshAgent agent = root.AddComponent<NavMeshAgent>();
             // Floats at its centre: the body hangs half a unit below, the feet on the ground.
             agent.BaseOffset = 1f;
-            agent.Speed = 6.5f;
-            agent.Acceleration = 20f;
+            // A touch quicker than the toddler's run, or it could never catch up once behind.
+            agent.Speed = Game.Player.MC_PlayerMoveController.GroundSpeed + 1f;
+            agent.Acceleration = 40f;
             agent.AngularSpeed = 540f;
             CompanionAI companion = root.AddComponent<CompanionAI>();
             companion.agent = agent;

@@ -34,6 +34,8 @@ public static class BossArenaScene
 
     public const float ArenaSize = 30f;
 
+    public const int RocketTargets = Prefabs.Pieces.EffectPools.RocketTargets | (1 << BossPrefabs.BossLayer);
+
     /// <summary>Arena centres; the arena spans ±15 around each, open on its south side.</summary>
     public static readonly Vector3 SleepCentre = new(0, 0, 20);
     public static readonly Vector3 KelpoCentre = new(50, 0, 20);
@@ -105,6 +107,10 @@ public static class BossArenaScene
         gm.playerCamAbleToTrack = true;
         gm.playerAbleToMove = true;
         new GameObject("ArenaKeys").AddComponent<DesktopControls>().userInput = player.Input;
+
+        // The launcher's food rockets, which burst on Granny's own layer as well as the usual targets.
+        Prefabs.Pieces.EffectPools.Build(RocketTargets);
+        player.Gear.Fire.layerCollider = RocketTargets;
 
         // The map script and enemy manager the launcher and Granny report to.
         MapFirst map = new GameObject("MapFirst").AddComponent<MapFirst>();
