@@ -40,14 +40,6 @@ public static class SoundNames
     public const string FootstepWall1 = "footstep_wall_1";
     public const string FootstepWall2 = "footstep_wall_2";
     public const string ButtonClick = "button_click";
-    public const string KelpoCry1 = "kelpo_cry_1";
-    public const string KelpoCry2 = "kelpo_cry_2";
-    public const string KelpoCry3 = "kelpo_cry_3";
-    public const string KelpoSnore = "kelpo_snore";
-    public const string GrannyVoice1 = "granny_voice_1";
-    public const string GrannyVoice2 = "granny_voice_2";
-    public const string GrannyVoice3 = "granny_voice_3";
-    public const string BossFightMusic = "BossFightBGM";
 
     /// <summary>The footstep variants per surface, for picking one at random per step.</summary>
     public static IReadOnlyList<string> GroundFootsteps { get; } = [FootstepGround1, FootstepGround2, FootstepGround3];

@@ -35,10 +35,10 @@ public static class BossPrefabs
         baby.processPolice = p.Police;
         baby.boxCollider = p.Body;
         baby.audioSource = Voice(root);
-        baby.sleepAudioClip = GameClips.Get(SoundNames.KelpoSnore);
-        baby.normalBabyAudioClip = GameClips.Get(SoundNames.KelpoCry1);
-        baby.normalBabyAudioClip2 = GameClips.Get(SoundNames.KelpoCry2);
-        baby.normalBabyAudioClip3 = GameClips.Get(SoundNames.KelpoCry3);
+        baby.sleepAudioClip = BossClips.Get(BossSoundNames.KelpoSnore);
+        baby.normalBabyAudioClip = BossClips.Get(BossSoundNames.KelpoCry1);
+        baby.normalBabyAudioClip2 = BossClips.Get(BossSoundNames.KelpoCry2);
+        baby.normalBabyAudioClip3 = BossClips.Get(BossSoundNames.KelpoCry3);
         var sleepSound = new GameObject("BabySleepSound");
         sleepSound.Transform.SetParent(root.Transform, false);
         sleepSound.SetActive(false);
@@ -54,7 +54,7 @@ public static class BossPrefabs
         BossFigures.Kelpo(root.Transform);
         BossChaserParts.Parts p = BossChaserParts.Build(root, BossAnimators.Kelpo, KelpoBody, AttackTag, KelpoHp, areas);
         BossBaby boss = root.AddComponent<BossBaby>();
-        Wire(boss, p, root, SoundNames.KelpoCry1, SoundNames.KelpoCry2, SoundNames.KelpoCry3);
+        Wire(boss, p, root, BossSoundNames.KelpoCry1, BossSoundNames.KelpoCry2, BossSoundNames.KelpoCry3);
         boss.bossMusicObject = Music(root);
         p.Police.bossBaby = boss;
         p.Movement.bossBaby = boss;
@@ -69,7 +69,7 @@ public static class BossPrefabs
         BossFigures.Granny(root.Transform);
         BossChaserParts.Parts p = BossChaserParts.Build(root, BossAnimators.Granny, GrannyBody, AttackTag, GrannyHp, areas);
         BossGranny boss = root.AddComponent<BossGranny>();
-        Wire(boss, p, root, SoundNames.GrannyVoice1, SoundNames.GrannyVoice2, SoundNames.GrannyVoice3);
+        Wire(boss, p, root, BossSoundNames.GrannyVoice1, BossSoundNames.GrannyVoice2, BossSoundNames.GrannyVoice3);
         boss.arrowPointer = ArenaPieces.Arrow(root.Transform.Position + new Vector3(0, 1.5f, 0));
         boss.winCupTransform = trophy;
         p.Police.bossGranny = boss;
@@ -99,9 +99,9 @@ public static class BossPrefabs
         boss.processPolice = p.Police;
         boss.boxCollider = p.Body;
         boss.audioSource = Voice(root);
-        boss.bossBabyAudioClip = GameClips.Get(v1);
-        boss.bossBabyAudioClip2 = GameClips.Get(v2);
-        boss.bossBabyAudioClip3 = GameClips.Get(v3);
+        boss.bossBabyAudioClip = BossClips.Get(v1);
+        boss.bossBabyAudioClip2 = BossClips.Get(v2);
+        boss.bossBabyAudioClip3 = BossClips.Get(v3);
         boss.InitHealth();
         var cam = new GameObject("BossLookAtCam");
         cam.Transform.SetParent(root.Transform, false);
@@ -125,7 +125,7 @@ public static class BossPrefabs
         go.Transform.SetParent(root.Transform, false);
         go.SetActive(false);
         AudioSource music = go.AddComponent<AudioSource>();
-        music.Clip = GameClips.Get(SoundNames.BossFightMusic);
+        music.Clip = BossClips.Get(BossSoundNames.FightMusic);
         music.Loop = true;
         music.PlayOnAwake = true;
         return go;

@@ -121,7 +121,16 @@ public static class BossArenaScene
         MainScenePopups.Build(popups);
 
         CompanionAI companion = SpawnCompanion(player);
-        if (Settings.GetBool(ShowcaseSetting, false)) Showcase(station);
+        if (Settings.GetBool(ShowcaseSetting, false))
+        {
+            Showcase(station);
+            ShowcaseDirector director = root.AddComponent<ShowcaseDirector>();
+            director.station = station;
+            director.sleeper = sleeper;
+            director.granny = granny;
+            director.player = player.Controller;
+            director.move = player.Move;
+        }
         return new Built(player, camera, sleeper, sleepTrigger, kelpo, kelpoTrigger, granny, grannyTrigger, trophy,
             companion, link, teleport, map, popups);
     }
@@ -139,7 +148,7 @@ public static class BossArenaScene
     {
         "kelpo" => KelpoCentre + new Vector3(0, 0, 8),
         "granny" => GrannyCentre + new Vector3(0, 0, 8),
-        "companion" => new Vector3(CompanionX, 0, GapEndZ),
+        "companion" => new Vector3(CompanionX, 0, LaneEndZ - 8f),
         _ => SleepCentre + new Vector3(0, 0, 8),
     };
 
