@@ -54,6 +54,7 @@ public static class ArenaPieces
         var go = new GameObject("WinCup");
         go.Transform.SetParent(parent, false);
         go.Transform.Position = at;
+        go.Transform.LocalScale = Vector3.One * 2f;
         MeshRenderer.Create("Base", MeshPrimitives.Cylinder(0.4f, 0.6f), Gold, go.Transform).Transform.LocalPosition = new Vector3(0, 0.2f, 0);
         MeshRenderer.Create("Stem", MeshPrimitives.Cylinder(0.8f, 0.15f), Gold, go.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         MeshRenderer cup = MeshRenderer.Create("Cup", MeshPrimitives.Cone(1.2f, 0.8f), Gold, go.Transform);
@@ -67,6 +68,7 @@ public static class ArenaPieces
     {
         var go = new GameObject("ArrowPointer");
         go.Transform.Position = at;
+        go.Transform.LocalScale = Vector3.One * 2.5f;
         MeshRenderer shaft = MeshRenderer.Create("Shaft", MeshPrimitives.Cylinder(1.2f, 0.15f), ArrowRed, go.Transform);
         shaft.Transform.LocalRotation = Quaternion.Euler(90, 0, 0);
         MeshRenderer head = MeshRenderer.Create("Head", MeshPrimitives.Cone(0.6f, 0.4f), ArrowRed, go.Transform);

@@ -70,7 +70,8 @@ public static class BossPrefabs
         BossChaserParts.Parts p = BossChaserParts.Build(root, BossAnimators.Granny, GrannyBody, AttackTag, GrannyHp, areas);
         BossGranny boss = root.AddComponent<BossGranny>();
         Wire(boss, p, root, BossSoundNames.GrannyVoice1, BossSoundNames.GrannyVoice2, BossSoundNames.GrannyVoice3);
-        boss.arrowPointer = ArenaPieces.Arrow(root.Transform.Position + new Vector3(0, 1.5f, 0));
+        // High over her head, where it shows once she falls.
+        boss.arrowPointer = ArenaPieces.Arrow(root.Transform.Position + new Vector3(0, BossFigures.GrannyHeight + 1.5f, 0));
         boss.winCupTransform = trophy;
         p.Police.bossGranny = boss;
         p.Movement.bossGranny = boss;

@@ -62,11 +62,11 @@ public static class BossArenaScene
         root.AddComponent<BakeNavigationOnStart>();
         var grass = new Material("ArenaGround") { MainTexture = Texture2D.Checker(new Color(0.6f, 0.8f, 0.5f), new Color(0.52f, 0.72f, 0.44f)) };
         grass.MainTextureScale = new Vector2(40, 6);
-        GameObject approach = ArenaPieces.Block(root.Transform, "Approach", new Vector3(75, -0.5f, -9.5f), new Vector3(200, 1, 29), grass, Layers.Ground);
+        GameObject approach = ArenaPieces.Block(root.Transform, "Approach", new Vector3(57.5f, -0.5f, -9.5f), new Vector3(165, 1, 29), grass, Layers.Ground);
         // The companion walks the approach too.
         NavMeshArea approachArea = approach.AddComponent<NavMeshArea>();
         approachArea.Center = new Vector3(0, 0.5f, 0);
-        approachArea.Size = new Vector3(200, 6, 29);
+        approachArea.Size = new Vector3(165, 6, 29);
 
         // The nursery: the baby sleeps at the back; the trigger lies across the way past it.
         GameObject nursery = ArenaPieces.Arena("Nursery", SleepCentre, ArenaSize);
@@ -174,11 +174,11 @@ public static class BossArenaScene
         var lane = new GameObject("CompanionLane");
         lane.Transform.SetParent(root.Transform, false);
         Material deck = Material.Colored(new Color(0.7f, 0.75f, 0.95f), "LaneDeck");
-        ArenaPieces.Block(lane.Transform, "NearDeck", new Vector3(CompanionX, -0.5f, GapStartZ / 2f), new Vector3(8, 1, GapStartZ), deck, Layers.Ground);
+        ArenaPieces.Block(lane.Transform, "NearDeck", new Vector3(CompanionX, -0.5f, (GapStartZ - 8f) / 2f), new Vector3(8, 1, GapStartZ + 8f), deck, Layers.Ground);
         ArenaPieces.Block(lane.Transform, "FarDeck", new Vector3(CompanionX, -0.5f, (GapEndZ + LaneEndZ) / 2f), new Vector3(8, 1, LaneEndZ - GapEndZ), deck, Layers.Ground);
         NavMeshArea area = lane.AddComponent<NavMeshArea>();
-        area.Center = new Vector3(CompanionX, 0, LaneEndZ / 2f);
-        area.Size = new Vector3(8, 6, LaneEndZ + 2);
+        area.Center = new Vector3(CompanionX, 0, (LaneEndZ - 8f) / 2f);
+        area.Size = new Vector3(8, 6, LaneEndZ + 10f);
         NavMeshLink link = ArenaPieces.GapLink(new Vector3(CompanionX, 0, GapStartZ - 0.6f), new Vector3(CompanionX, 0, GapEndZ + 0.6f), NavMeshLinkTraversal.JumpArc);
         link.Transform.SetParent(lane.Transform, true);
         EnableTPCompanion teleport = ArenaPieces.CompanionCrossing(new Vector3(CompanionX, 1.5f, LaneEndZ - 6f), new Vector3(8, 3, 1), teleport: true);
