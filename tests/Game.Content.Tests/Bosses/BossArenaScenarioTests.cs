@@ -107,5 +107,22 @@ public sealed class BossArenaScenarioTests
         Assert.Contains("EnableTP", rig.Log);
     }
 
+    [Theory]
+    [InlineData(true, NavMeshLinkTraversal.Teleport, "EnableTP")]
+    [InlineData(false, NavMeshLinkTraversal.JumpArc, "DisableTP")]
+    public void CompanionCrossingTrigger_SetsTheWayOverLinks_AndTheCompanionNeverBlocks(bool teleport, NavMeshLinkTraversal expected, string line)
+    {
+        using var rig = new BossArenaRig("companion");
+        var companion = rig.Arena.Companion;
+        Assert.Empty(companion.GameObject.GetComponentsInChildren<Engine.Physics.Collider>().Where(c => !c.IsTrigger));
+        companion.SetLinkCrossing(!teleport);
+        rig.Arena.TeleportTrigger.enableTP = teleport;
+
+        rig.PutPlayer(rig.Arena.TeleportTrigger.Transform.Position with { Y = 0.02f });
+        Assert.True(rig.Until(() => rig.Log.Contains(line), 0.5f));
+        Assert.Equal(expected, companion.crossing);
+        Assert.Equal(expected, companion.agent!.TraversalOverride);
+    }
+
     private const float CompanionFollowDistance = Game.Course.Companion.CompanionAI.FollowDistance;
 }
