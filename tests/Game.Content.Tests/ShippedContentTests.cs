@@ -8,12 +8,12 @@ namespace Game.Content.Tests;
 public class ShippedContentTests
 {
     [Fact]
-    public void SceneRegistry_HasTheFiveScenesInBuildOrderAndTheTestCoursesAfter()
+    public void SceneRegistry_HasTheFiveScenesInBuildOrderAndTheFixtureScenesAfter()
     {
         var registry = new SceneRegistry();
         GameScenes.RegisterAll(registry);
         Assert.Equal(
-            new[] { (0, "StartScene"), (1, "MainScene"), (2, "MAP1KelpoBaby"), (3, "MAP2Dentist"), (4, "Map3MrMix"), (6, "TestCourse"), (7, "TrapCourse"), (8, "CrowdCourse") },
+            new[] { (0, "StartScene"), (1, "MainScene"), (2, "MAP1KelpoBaby"), (3, "MAP2Dentist"), (4, "Map3MrMix"), (6, "TestCourse"), (7, "TrapCourse"), (8, "CrowdCourse"), (9, "BossArena") },
             registry.All.Select(d => (d.BuildIndex, d.Name)));
     }
 

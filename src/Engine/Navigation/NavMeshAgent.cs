@@ -25,6 +25,7 @@ public sealed class NavMeshAgent : Behaviour
         public float Duration, Elapsed;
         /// <summary>A new path was planned from the landing point, so the path no longer holds this link.</summary>
         public bool Replanned;
+        public NavMeshLinkTraversal Way;
     }
 
     public float Speed { get; set; } = 3.5f;
@@ -38,6 +39,8 @@ public sealed class NavMeshAgent : Behaviour
     public float BaseOffset { get; set; }
     public bool UpdatePosition { get; set; } = true;
     public bool UpdateRotation { get; set; } = true;
+    /// <summary>How this agent crosses every link, whatever the link says; null keeps each link's own way.</summary>
+    public NavMeshLinkTraversal? TraversalOverride { get; set; }
 
     public Vector3 Velocity { get; private set; }
     public bool HasPath => _path.Corners.Count > 0;
@@ -210,8 +213,9 @@ public sealed class NavMeshAgent : Behaviour
     {
         float run = new Vector3(to.X - from.X, 0f, to.Z - from.Z).Magnitude;
         // A jump takes as long as running its length would, and never less than a short hop.
-        float duration = link.Traversal == NavMeshLinkTraversal.Teleport ? 0f : MathF.Max(0.25f, run / MathF.Max(0.1f, Speed));
-        _crossing = new LinkCrossing { Link = link, From = from, To = to, Duration = duration };
+        NavMeshLinkTraversal way = TraversalOverride ?? link.Traversal;
+        float duration = way == NavMeshLinkTraversal.Teleport ? 0f : MathF.Max(0.25f, run / MathF.Max(0.1f, Speed));
+        _crossing = new LinkCrossing { Link = link, From = from, To = to, Duration = duration, Way = way };
     }
 
     /// <summary>One frame along an off-mesh link; at the far end the agent walks on along its path.</summary>
@@ -223,7 +227,7 @@ public sealed class NavMeshAgent : Behaviour
         Vector3 at = Vector3.LerpUnclamped(c.From, c.To, t);
         // A parabola over the straight line whose middle clears the higher end by the link's arc height.
         float apex = MathF.Max(c.From.Y, c.To.Y) + c.Link.ArcHeight;
-        if (c.Link.Traversal == NavMeshLinkTraversal.JumpArc)
+        if (c.Way == NavMeshLinkTraversal.JumpArc)
             at.Y += 4f * t * (1f - t) * (apex - (c.From.Y + c.To.Y) * 0.5f);
         Vector3 before = Feet;
         Velocity = dt > 0f && c.Duration > 0f ? (at - before) / dt : Vector3.Zero;

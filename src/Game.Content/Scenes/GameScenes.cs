@@ -28,7 +28,11 @@ public static class GameScenes
         registry.Register(TestCourseBuildIndex, TestCourse.TestCourseScene.Name, _ => TestCourse.TestCourseScene.Build());
         registry.Register(TrapCourseBuildIndex, TrapCourse.TrapCourseScene.Name, _ => TrapCourse.TrapCourseScene.Build());
         registry.Register(CrowdCourseBuildIndex, CrowdCourse.CrowdCourseScene.Name, _ => CrowdCourse.CrowdCourseScene.Build());
+        registry.Register(BossArenaBuildIndex, BossArena.BossArenaScene.Name, _ => BossArena.BossArenaScene.Build());
     }
+
+    /// <summary>The boss and companion fixture arena, opened by name; not part of the game's build order.</summary>
+    public const int BossArenaBuildIndex = 9;
 
     /// <summary>The locomotion test course, opened by name; not part of the game's build order.</summary>
     public const int TestCourseBuildIndex = 6;

@@ -97,6 +97,28 @@ public class NavMeshLinkTests
         else Assert.True(float.IsNegativeInfinity(highestOverGap), "a teleport is never seen over the gap");
     }
 
+    [Theory]
+    [InlineData(NavMeshLinkTraversal.JumpArc, NavMeshLinkTraversal.Teleport)]
+    [InlineData(NavMeshLinkTraversal.Teleport, NavMeshLinkTraversal.JumpArc)]
+    public void Agent_WithATraversalOverride_CrossesEveryLinkItsOwnWay(NavMeshLinkTraversal linkSays, NavMeshLinkTraversal agentSays)
+    {
+        using var islands = new Islands(linkSays);
+        NavMeshAgent agent = islands.Agent(new Vector3(-8, 0, -2));
+        agent.TraversalOverride = agentSays;
+        Assert.True(agent.SetDestination(new Vector3(8, 0, 3)));
+
+        float highestOverGap = float.NegativeInfinity;
+        Assert.True(islands.Host.RunUntil(() =>
+        {
+            Vector3 p = agent.Transform.Position;
+            if (OverGap(p)) highestOverGap = MathF.Max(highestOverGap, p.Y);
+            return agent.RemainingDistance < 0.01f;
+        }, 1200));
+
+        if (agentSays == NavMeshLinkTraversal.JumpArc) Assert.True(highestOverGap > 1f, $"the jump peaked at {highestOverGap}");
+        else Assert.True(float.IsNegativeInfinity(highestOverGap), "a teleport is never seen over the gap");
+    }
+
     [Fact]
     public void Agent_WithTheLinkSwitchedOff_GetsAPartialPathAndStaysOnItsIsland()
     {
