@@ -21,7 +21,7 @@ public class ToyCollect : Behaviour
         Debug.Log("Collect Toy : " + toyType);
 
         MC_GameManager gm = MC_GameManager.Instance;
-        ToysCollectManager toys = gm.toysCollectManager ?? ToysCollectManager.Instance;
+        ToysCollectManager toys = gm.toysCollectManager != null ? gm.toysCollectManager : ToysCollectManager.Instance;
         toys.DisableMoveVect();
         MC_PlayerController? controller = gm.PlayerController;
         if (controller != null)

@@ -123,7 +123,7 @@ public class ToysCollectManager : MC_SingletonBaby<ToysCollectManager>
         yield return new WaitForSeconds(PickUpSeconds);
         if (toy != null) toy.GameObject.SetActive(false);
         MC_GameManager gm = MC_GameManager.Instance;
-        (gm.toysCollectManager ?? this).IncreaseToyCollect(kind);
+        (gm.toysCollectManager != null ? gm.toysCollectManager : this).IncreaseToyCollect(kind);
         if (gm.PlayerController != null) gm.PlayerController.Enabled = true;
         yield return new WaitForSeconds(ControlBackSeconds);
         gm.menuManager?.SetAcInput(true);
@@ -131,7 +131,7 @@ public class ToysCollectManager : MC_SingletonBaby<ToysCollectManager>
         if (gm.characterController != null) gm.characterController.Enabled = true;
     }
 
-    private MC_UserInput? Input => userInput ?? MC_GameManager.Instance.userInput;
+    private MC_UserInput? Input => userInput != null ? userInput : MC_GameManager.Instance.userInput;
 
     private static bool IsRewarding(ToyType kind) => kind is ToyType.Crown or ToyType.Robot or ToyType.Xylophone;
 
