@@ -58,7 +58,7 @@ public static class ToyShotsScene
             MC_GameManager gm = MC_GameManager.Instance;
             Vector3 at = gm.playerBehaviour!.Transform.Position;
             ToyType[] kinds = [ToyType.Crown, ToyType.Robot, ToyType.Xylophone, ToyType.PoliceCar, ToyType.TeddyBear, ToyType.Binoculars];
-            ToysInMap toys = ToyTemplates.Build(new GameObject("ToyRow").Transform, kinds, Enumerable.Range(0, 9).Select(i => at + new Vector3(-10f + i * 2.5f, 0f, 3.5f)));
+            ToysInMap toys = ToyTemplates.Build(new GameObject("ToyRow").Transform, kinds, Enumerable.Range(0, 9).Select(i => at + new Vector3(-2.5f + i % 3 * 2.5f, 0f, 2.5f + i / 3 * 2.5f)));
             yield return new WaitForSecondsRealtime(0.5f);
 
             ToyCollect crown = toys.toysSpawnedList.First(t => t.toyType == ToyType.Crown);

@@ -31,9 +31,15 @@ public sealed class ToyCollectionScenarioTests : IDisposable
 
     private static ToysCollectManager Toys => Gm.toysCollectManager!;
 
-    /// <summary>The toy places: a row across the floor just before the first checkpoint, off the start.</summary>
+    /// <summary>
+    /// The toy places: a three by three grid on the floor just ahead of the start, far enough apart that the
+    /// toddler on one toy touches no other.
+    /// </summary>
     private static IEnumerable<Vector3> Places(Vector3 start) =>
-        Enumerable.Range(0, 9).Select(i => start + new Vector3(-10f + i * 2.5f, 0f, 5f));
+        Enumerable.Range(0, 9).Select(i => start + new Vector3(-2.5f + i % 3 * 2.5f, 0f, 2.5f + i / 3 * 2.5f));
+
+    /// <summary>Where play started on the loaded map.</summary>
+    private Vector3 _start;
 
     private HeadlessHost Launch(Action? beforePlay = null)
     {
@@ -42,6 +48,7 @@ public sealed class ToyCollectionScenarioTests : IDisposable
         beforePlay?.Invoke();
         Assert.True(GameLaunch.RunUntil(host, () => GameLaunch.Playing() && SceneManager.GetActiveScene().Name != GameScenes.MainScene), "never reached play");
         host.Enter();
+        _start = Gm.playerBehaviour!.Transform.Position;
         return host;
     }
 
@@ -73,7 +80,7 @@ public sealed class ToyCollectionScenarioTests : IDisposable
         using HeadlessHost host = Launch(() => Prefs.SetInt("Crown", 2));
         Assert.Equal(["2/3", "0/3", "0/3"], Kinds.Select(Counter).ToArray());
 
-        ToysInMap course = Course(host, MapScenes.Map1Start);
+        ToysInMap course = Course(host, _start);
         Assert.Equal([1, 3, 3], Kinds.Select(k => course.toysSpawnedList.Count(t => t.toyType == k)).ToArray());
         Assert.Equal(2, course.availableSpawnPositions.Count);
 
@@ -85,7 +92,7 @@ public sealed class ToyCollectionScenarioTests : IDisposable
 
         // Stepping out and back in while the toddler holds it up: the same toy, counted once.
         host.RunSeconds(0.5f);
-        Put(host, MapScenes.Map1Start);
+        Put(host, _start);
         Put(host, crown.Transform.Position);
         host.RunSeconds(2.2f);
         host.Enter();
@@ -121,11 +128,11 @@ public sealed class ToyCollectionScenarioTests : IDisposable
     public void ToyTouchedTwiceDuringItsPickUp_CountsOnce()
     {
         using HeadlessHost host = Launch();
-        ToysInMap course = Course(host, MapScenes.Map1Start);
+        ToysInMap course = Course(host, _start);
         ToyCollect robot = Placed(course, ToyType.Robot);
         Put(host, robot.Transform.Position);
         host.RunSeconds(0.5f);
-        Put(host, MapScenes.Map1Start);
+        Put(host, _start);
         Put(host, robot.Transform.Position);
         host.RunSeconds(3f);
         host.Enter();
@@ -140,7 +147,7 @@ public sealed class ToyCollectionScenarioTests : IDisposable
     {
         using (HeadlessHost first = Launch(() => Prefs.SetInt("Crown", 2)))
         {
-            ToysInMap course = Course(first, MapScenes.Map1Start);
+            ToysInMap course = Course(first, _start);
             Put(first, Placed(course, ToyType.Crown).Transform.Position);
             first.RunSeconds(2.2f);
             first.Enter();
@@ -152,7 +159,7 @@ public sealed class ToyCollectionScenarioTests : IDisposable
         Assert.True(Toys.PlusOneDoubleJumpText!.ActiveSelf);
         Assert.False(Toys.AdIconDoubleJump!.ActiveSelf);
         Assert.Equal("3/3", Counter(ToyType.Crown));
-        ToysInMap relaid = Course(again, MapScenes.Map1Start);
+        ToysInMap relaid = Course(again, _start);
         Assert.DoesNotContain(relaid.toysSpawnedList, t => t.toyType == ToyType.Crown);
     }
 
@@ -164,14 +171,14 @@ public sealed class ToyCollectionScenarioTests : IDisposable
             MC_SavePref.SetIdMap(2);
             foreach (string key in ToysCollectManager.ToyKeys) Prefs.SetInt(key, 2);
         });
-        ToysInMap course = Course(host, MapScenes.Map3Start);
+        ToysInMap course = Course(host, _start);
         Put(host, Placed(course, ToyType.Robot).Transform.Position);
         host.RunSeconds(2.2f);
         host.Enter();
         Assert.Equal("3/3", Counter(ToyType.Robot));
         Assert.True(Toys.oneFreeJetpack);
 
-        Put(host, CourseBuilder.EndPosition(MapScenes.Map3Start));
+        Put(host, GameObject.FindWithTag("lineGoal")!.Transform.Position);
         host.RunFrames(2);
         host.Enter();
 
@@ -185,7 +192,7 @@ public sealed class ToyCollectionScenarioTests : IDisposable
     public void MoveKeyHeldThroughAPickUp_IsHeldBackMeanwhile_AndMovesTheToddlerAfterwards()
     {
         using HeadlessHost host = Launch();
-        ToysInMap course = Course(host, MapScenes.Map1Start);
+        ToysInMap course = Course(host, _start);
         // Walking in with the key down: the toddler is already moving when it reaches the toy.
         host.Input.Press(Key.W);
         host.RunFrames(3);
