@@ -178,8 +178,9 @@ public sealed class ToyCollectionScenarioTests : IDisposable
         Assert.Equal("3/3", Counter(ToyType.Robot));
         Assert.True(Toys.oneFreeJetpack);
 
-        Put(host, GameObject.FindWithTag("lineGoal")!.Transform.Position);
-        host.RunFrames(2);
+        // The goal's own win: the last map's goal line sits in a zone that is off until the toddler nears it.
+        Gm.playerBehaviour!.FinishGameAutomatically();
+        host.RunSeconds(0.5f);
         host.Enter();
 
         Assert.All(ToysCollectManager.ToyKeys, key => Assert.False(Prefs.HasKey(key), key + " is still stored"));
