@@ -4,7 +4,7 @@ using Game.Content.Demo;
 
 namespace Engine.RaylibBackend.Tests;
 
-/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio --wipe SIZE --quit-after-clicks N --fullscreen --scene copies --no-instancing --popup NAME</c>; prints each click of the play button.</summary>
+/// <summary>Runs the demo scene in a window: <c>--screenshot FILE --at-frame N --no-vsync --size WxH --frames N --audio --wipe SIZE --quit-after-clicks N --fullscreen --scene copies|toys --no-instancing --popup NAME --shots DIR</c>; prints each click of the play button.</summary>
 public static class DemoRunner
 {
     public static int Main(string[] args)
@@ -16,6 +16,7 @@ public static class DemoRunner
         float? wipe = null;
         int quitAfterClicks = 0;
         string? popup = null;
+        string? shots = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -29,6 +30,7 @@ public static class DemoRunner
                 case "--no-instancing": instancing = false; break;
                 case "--scene" when i + 1 < args.Length: scene = args[++i]; break;
                 case "--popup" when i + 1 < args.Length: popup = args[++i]; break;
+                case "--shots" when i + 1 < args.Length: shots = args[++i]; break;
                 case "--quit-after-clicks" when i + 1 < args.Length: quitAfterClicks = int.Parse(args[++i]); break;
                 case "--wipe" when i + 1 < args.Length: wipe = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--size" when i + 1 < args.Length:
@@ -38,6 +40,7 @@ public static class DemoRunner
                     break;
             }
         }
+        if (scene == "toys") return ToyShotsScene.Run(shots ?? Path.GetTempPath(), width, height);
         using var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height });
         if (scene == "copies") CopiesScene.Build();
         else

@@ -114,7 +114,8 @@ public static class MainSceneContent
 
         MainSceneUiWiring.Wire(ui, gm, menu, map, player.Input, followCam);
         SettingsScreenUi.Build(ui, menu);
-        BoosterHud.Build(ui.Hud.Transform, player);
+        BoosterHud.Parts boosterHud = BoosterHud.Build(ui.Hud.Transform, player);
+        ToyPanelUi.Build(ui.Hud.Transform, toys, boosterHud, player.Input);
         Prefabs.Pieces.EffectPools.Build();
 
         MainScenePopups.Panels popupPanels = MainScenePopups.Build(popups, ui.Hud.Transform);

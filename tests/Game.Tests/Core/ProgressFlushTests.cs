@@ -53,7 +53,7 @@ public sealed class ProgressFlushTests : IDisposable
     {
         Prefs.SetInt("Crown", 2);
         Prefs.Save();
-        new GameObject("Toys").AddComponent<Game.Course.Toys.ToysCollectManager>().ResetToys();
+        new GameObject("Toys").AddComponent<Game.Course.Toys.ToysCollectManager>().RestartToyCollect();
         Assert.False(Reopened().HasKey("Crown"));
     }
 

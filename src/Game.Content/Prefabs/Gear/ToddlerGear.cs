@@ -1,3 +1,4 @@
+using Game.Course.Toys;
 using Engine.Animation;
 using Engine.Mathematics;
 using Engine.Objects;
@@ -32,12 +33,12 @@ public static class ToddlerGear
             bluePill = Pill("BluePill", new Color(0.3f, 0.5f, 0.95f), hand, grip),
             woodPlank = Item("WoodPlank", MeshPrimitives.Box(), Colored(0.62f, 0.42f, 0.22f), hand, grip + new Vector3(-0.06f, 0, 0.04f), new Vector3(0.3f, 0.015f, 0.07f)),
             rocket = Item("FoodBall", MeshPrimitives.Sphere(), Colored(0.95f, 0.75f, 0.2f), hand, grip + new Vector3(0, 0, 0.02f), Vector3.One * 0.045f),
-            bearToy = Item("BearToy", MeshPrimitives.Sphere(), Colored(0.6f, 0.4f, 0.25f), hand, grip, Vector3.One * 0.05f),
-            robotToy = Item("RobotToy", MeshPrimitives.Box(), Colored(0.7f, 0.72f, 0.78f), hand, grip, Vector3.One * 0.045f),
-            xylophoneToy = Item("XylophoneToy", MeshPrimitives.Box(), Colored(0.95f, 0.5f, 0.8f), hand, grip, new Vector3(0.07f, 0.015f, 0.035f)),
-            carToy = Item("CarToy", MeshPrimitives.Box(), Colored(0.2f, 0.3f, 0.85f), hand, grip, new Vector3(0.04f, 0.025f, 0.07f)),
-            binocularsToy = Item("BinocularsToy", MeshPrimitives.Cylinder(0.04f, 0.015f), Colored(0.15f, 0.15f, 0.15f), hand, grip, Vector3.One),
-            crownToy = Item("CrownToy", MeshPrimitives.Cylinder(0.03f, 0.03f), Colored(0.98f, 0.82f, 0.2f), hand, grip, Vector3.One),
+            bearToy = HandToy(ToyType.TeddyBear, "BearToy", hand, grip),
+            robotToy = HandToy(ToyType.Robot, "RobotToy", hand, grip),
+            xylophoneToy = HandToy(ToyType.Xylophone, "XylophoneToy", hand, grip),
+            carToy = HandToy(ToyType.PoliceCar, "CarToy", hand, grip),
+            binocularsToy = HandToy(ToyType.Binoculars, "BinocularsToy", hand, grip),
+            crownToy = HandToy(ToyType.Crown, "CrownToy", hand, grip),
         };
         foreach (GameObject? held in new[] { set.key, set.torch, set.greenPill, set.redPill, set.bluePill, set.rocket, set.bearToy, set.robotToy,
                      set.xylophoneToy, set.carToy, set.binocularsToy, set.crownToy })
@@ -131,6 +132,20 @@ public static class ToddlerGear
         r.Transform.LocalScale = scale;
         r.GameObject.SetActive(false);
         return r.GameObject;
+    }
+
+    /// <summary>The toy as it lies in the maps, shrunk to the hand and hung from the grip.</summary>
+    private static GameObject HandToy(ToyType kind, string name, Transform hand, Vector3 grip)
+    {
+        const float scale = 0.2f;
+        GameObject toy = Toys.ToyModels.Build(kind, hand);
+        toy.Name = name;
+        // Turned over: the arm is raised when a toy shows, so the bone's down is the world's up.
+        toy.Transform.LocalPosition = grip;
+        toy.Transform.LocalRotation = Quaternion.Euler(180f, 0f, 0f);
+        toy.Transform.LocalScale = Vector3.One * scale;
+        toy.SetActive(false);
+        return toy;
     }
 
     private static Material Colored(float r, float g, float b) => Material.Colored(new Color(r, g, b));

@@ -32,6 +32,12 @@ public static class MC_SavePref
     public const string KeySfx = "Sfx";
     public const string KeyDataMap = "DataMap";
 
+    // Beside the toy counts ("PoliceCar" … "Xylophone", the ToyType names): a free booster won with the
+    // third toy of a kind and not yet used, 1 or 0. Kept through the count resets, like the win itself.
+    public const string KeyFreeDoubleJump = "FreeDoubleJump";
+    public const string KeyFreeJetpack = "FreeJetpack";
+    public const string KeyFreeShield = "FreeShield";
+
     private static readonly WorldLocal<StrongBox<float>> lastTimePlaySlot = new();
 
     /// <summary>Game time when play started or continued; not saved. "time_played" is measured from it.</summary>
@@ -135,6 +141,24 @@ public static class MC_SavePref
     public static void SetMission(string mission) => Prefs.SetString(KeyMissionSave, mission);
     public static string GetMission() => Prefs.GetString(KeyMissionSave, MC_ConstName.Mission[(int)MissionCheckPoint.Find_a_way_out]);
     public static void ResetMission() => Prefs.DeleteKey(KeyMissionSave);
+
+    /// <summary>The free-booster key of a rewarding toy kind: crown double jump, robot jetpack, xylophone shield.</summary>
+    public static string? FreeToyBoosterKey(Game.Course.Toys.ToyType kind) => kind switch
+    {
+        Game.Course.Toys.ToyType.Crown => KeyFreeDoubleJump,
+        Game.Course.Toys.ToyType.Robot => KeyFreeJetpack,
+        Game.Course.Toys.ToyType.Xylophone => KeyFreeShield,
+        _ => null,
+    };
+
+    public static bool GetFreeToyBooster(Game.Course.Toys.ToyType kind) => FreeToyBoosterKey(kind) is { } key && PlayerPrefsExtension.GetBool(key, false);
+
+    public static void SetFreeToyBooster(Game.Course.Toys.ToyType kind, bool held)
+    {
+        if (FreeToyBoosterKey(kind) is not { } key) return;
+        PlayerPrefsExtension.SetBool(key, held);
+        Prefs.Save();
+    }
 
     /// <summary>Analytics level text: order, "_map", map number counted from 1 (order 3 on the first map: "3_map1").</summary>
     public static string GetIdLvMap()

@@ -190,7 +190,7 @@ public class MC_MenuUiGame : Behaviour
     public void RestartToyCollectNextMap()
     {
         ToysCollectManager? toys = toysCollectUi != null ? toysCollectUi : MC_GameManager.Instance.toysCollectManager;
-        if (toys != null) toys.ResetToys();
+        if (toys != null) toys.RestartToyCollect();
     }
 
     public void SetLvUp() => MC_EnemyManager.Ins?.LevelUpMap();

@@ -63,6 +63,9 @@ public sealed class DesktopControls : Behaviour
         Vector2 move = MoveFromKeys(input);
         if (move == Vector2.Zero && input.GamepadLeftStick.Magnitude > stickDeadZone) move = input.GamepadLeftStick;
         move = move == Vector2.Zero ? Vector2.Zero : move.Normalized;
+        // While moves are switched off (a toy pick-up) whoever stopped the toddler zeroed its vector: forget the
+        // last report, so a key still held is sent again when they come back.
+        if (userInput != null && !userInput.enableMoveVector) _lastMove = Vector2.Zero;
         // Remembered only once delivered: a key held while moves are switched off is sent when they come back.
         if ((move - _lastMove).SqrMagnitude > 1e-6f && userInput != null && userInput.ReportMove(move)) _lastMove = move;
     }

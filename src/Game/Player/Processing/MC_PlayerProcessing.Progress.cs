@@ -104,6 +104,6 @@ public partial class MC_PlayerProcessing
     {
         MC_GameManager gm = MC_GameManager.Instance;
         ToysCollectManager? toys = gm.menuManager?.toysCollectUi ?? gm.toysCollectManager;
-        if (toys != null) toys.ResetToys();
+        if (toys != null) toys.RestartToyCollect();
     }
 }
