@@ -44,6 +44,20 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.NotEqual(png[640, 5], png[640, 715]);
     }
 
+    [Fact]
+    public void App_OnAServerThatEndsWithItsLastClient_StillOpensItsWindow()
+    {
+        // An X server resets (a virtual one at once) when its last client leaves; "-terminate" makes that reset
+        // an exit, so a window opened only after the display probe let go would find no server at all.
+        string shot = Path.Combine(_dir, "terminate.png");
+        (int _, string output) = DemoProcess.RunUnderXvfb(
+            AppCommand("--data-dir", Path.Combine(_dir, "data"), "--no-vsync", "--screenshot", shot, "--at-frame", "5"),
+            screen: DemoProcess.Screen + " -terminate");
+
+        Assert.DoesNotContain("Failed to open display", output);
+        Assert.True(File.Exists(shot), output);
+    }
+
     [Theory]
     [InlineData("100000", "100000")]
     [InlineData("1e12", "1e12")]

@@ -22,7 +22,20 @@ internal static class DisplayProbe
 
     public static bool CanOpen(out string reason)
     {
+        bool ok = TryHold(out reason, out IDisposable? hold);
+        hold?.Dispose();
+        return ok;
+    }
+
+    /// <summary>
+    /// Like <see cref="CanOpen"/>, but keeps the probe's connection open until <paramref name="hold"/> is disposed:
+    /// an X server with no clients left resets itself (a virtual display does at once), and a window opened
+    /// during that reset fails, so the window is opened while this connection still stands.
+    /// </summary>
+    public static bool TryHold(out string reason, out IDisposable? hold)
+    {
         reason = "";
+        hold = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
 
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -38,6 +51,7 @@ internal static class DisplayProbe
             reason = "the X11 client library (libX11.so.6) is not installed";
             return false;
         }
+        bool held = false;
         try
         {
             if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out IntPtr open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out IntPtr close))
@@ -51,19 +65,37 @@ internal static class DisplayProbe
                 reason = $"the display '{display}' cannot be reached";
                 return false;
             }
-            CloseDisplay(close, connection);
             foreach ((string library, string package) in RuntimeLibraries)
             {
                 if (!NativeLibrary.TryLoad(library, out IntPtr handle))
                 {
                     reason = $"the library {library} is missing (install {package})";
+                    CloseDisplay(close, connection);
                     return false;
                 }
                 NativeLibrary.Free(handle);
             }
+            hold = new Connection(x11, close, connection);
+            held = true;
             return true;
         }
-        finally { NativeLibrary.Free(x11); }
+        finally
+        {
+            if (!held) NativeLibrary.Free(x11);
+        }
+    }
+
+    private sealed class Connection(IntPtr x11, IntPtr close, IntPtr display) : IDisposable
+    {
+        private bool _closed;
+
+        public void Dispose()
+        {
+            if (_closed) return;
+            _closed = true;
+            CloseDisplay(close, display);
+            NativeLibrary.Free(x11);
+        }
     }
 
     private static unsafe IntPtr OpenDisplay(IntPtr fn) => ((delegate* unmanaged<IntPtr, IntPtr>)fn)(IntPtr.Zero);

@@ -44,7 +44,7 @@ public static class WindowHost
     /// <summary>Opens the window, runs until it is closed or the game quits, and returns the process exit code.</summary>
     public static int Run(World world, WindowOptions options)
     {
-        if (!DisplayProbe.CanOpen(out string reason))
+        if (!DisplayProbe.TryHold(out string reason, out IDisposable? displayHold))
         {
             Console.Error.WriteLine($"Cannot open a window: {reason}. Use --headless to run without one, or start a virtual display (xvfb-run).");
             return ExitNoDisplay;
@@ -57,6 +57,7 @@ public static class WindowHost
         Raylib.SetConfigFlags(flags);
         (int initialWidth, int initialHeight) = WindowSize.Fit(options.Width, options.Height, 0, 0);
         Raylib.InitWindow(initialWidth, initialHeight, options.Title);
+        displayHold?.Dispose(); // the window is a client of its own now
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Cannot open a window: the window or its OpenGL 3.3 context could not be created (see the messages above; Mesa's libgl1-mesa-dri gives software OpenGL). Use --headless to run without one.");

@@ -114,7 +114,7 @@ public sealed class BossArenaScenarioTests
     {
         using var rig = new BossArenaRig("companion");
         var companion = rig.Arena.Companion;
-        Assert.Empty(companion.GameObject.GetComponentsInChildren<Engine.Physics.Collider>().Where(c => !c.IsTrigger));
+        Assert.DoesNotContain(companion.GameObject.GetComponentsInChildren<Engine.Physics.Collider>(), c => !c.IsTrigger);
         companion.SetLinkCrossing(!teleport);
         rig.Arena.TeleportTrigger.enableTP = teleport;
 
