@@ -56,12 +56,21 @@ public sealed class PopupSequencePropertyTests
     // 0..8 show a popup (paused or not), 9 a dead zone, 10 time passes, 11.. a button.
     private static readonly Gen<(int Op, bool Flag)> Step = Gen.Select(Gen.Int[0, 10 + Presses.Length], Gen.Bool);
 
-    [Fact]
-    public void TurnOffPopup_WhileTheQuestionCoversTheShieldOffer_UnpausesPlay()
+    public static TheoryData<string, (int, bool)[]> FoundByTheRandomRuns => new()
     {
-        // Found by the random runs: a shield offer at a dead zone, then an offer's question over it, then a
-        // plain close of everything left the game paused with nothing on screen.
-        Assert.True(Play([(4, false), (19, true), (9, true), (20, true), (25, true)], confirm: true));
+        // A plain close of everything while a question covered the shield offer left play paused.
+        { "close all under a question", [(4, false), (19, true), (9, true), (20, true), (25, true)] },
+        // A question over another popup, with the dead zone's shield offer further down: "No" brought back
+        // the other popup, and the death was forgotten, leaving the toddler alive in the water.
+        { "death under a booster popup", [(3, false), (19, true), (5, false), (17, false), (1, false), (9, true), (20, false)] },
+        { "death under the jetpack offer", [(9, true), (3, true), (18, true), (4, true), (19, true), (22, false), (14, true)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FoundByTheRandomRuns))]
+    public void PopupSequence_FoundByTheRandomRuns_GivesPlayBack(string name, (int, bool)[] steps)
+    {
+        Assert.True(Play(steps, confirm: true), name);
     }
 
     [Fact]

@@ -83,11 +83,14 @@ public partial class MC_PopupManager
         idAds = "";
         PopupName covered = _coveredByConfirmation;
         bool shieldDeath = covered == PopupName.shield;
+        // The question covered only the last popup; a death popup further down still waits for its answer.
+        bool deathUnderneath = _deathPending && covered is not (PopupName.shield or PopupName.revival);
         // The covered popup comes back below (or its death goes ahead): closing it here settles nothing.
         if (covered is PopupName.shield or PopupName.jetPack or PopupName.revival)
             ResolveDeath(() => TurnOffPopup(false, reopensCoveredOffer: true));
         else
             TurnOffPopup(false);
+        if (deathUnderneath) _deathPending = true;
         _coveredByConfirmation = PopupName.none;
         if (covered is PopupName.jetPack or PopupName.shield && Time.GameTime - timeCurrentShowBooster < timeShowPopupBooster)
         {
@@ -104,6 +107,7 @@ public partial class MC_PopupManager
             // Asked from outside a popup (the HUD hint, the skip banner): nothing to go back to.
             MC_GameManager.Instance.menuManager?.SetPause(false);
         }
+        if (_deathPending && !IsAnyPopupShown) SettleLeftDeath();
         PlayPopupSound();
     }
 

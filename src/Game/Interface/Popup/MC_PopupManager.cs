@@ -267,12 +267,17 @@ public partial class MC_PopupManager : Behaviour
             if (gm.userInput is { } input && input != null) input.Enabled = true;
             if (gm.gameUI != null) gm.gameUI.SetActive(true);
         }
-        if (deathLeftOpen && Player is { } player)
-        {
-            Debug.Log("Death popup closed from under another popup: back to the checkpoint");
-            player.OnSetLatestLocation(-1, true, true, false);
-            player.currentIdOrder = MC_SavePref.GetIdOrder();
-        }
+        if (deathLeftOpen) SettleLeftDeath();
+    }
+
+    /// <summary>A death whose popup went without its own answer: the player goes back to the checkpoint.</summary>
+    private void SettleLeftDeath()
+    {
+        _deathPending = false;
+        if (Player is not { } player) return;
+        Debug.Log("Death popup closed from under another popup: back to the checkpoint");
+        player.OnSetLatestLocation(-1, true, true, false);
+        player.currentIdOrder = MC_SavePref.GetIdOrder();
     }
 
     /// <summary>Runs a death popup's own close, which settles the death itself.</summary>
