@@ -35,8 +35,8 @@ public static class BoosterHud
         Image[] fuel = [Gauge(fly.Transform, "FuelLeft", new Vector2(-95, 0)), Gauge(fly.Transform, "FuelRight", new Vector2(95, 0))];
         fly.SetActive(false);
 
-        Button jetpackOffer = Offer(hud, "BtnRwBooster", "Jetpack", new Vector2(110, 40), booster.Btn_Rw_Booster);
-        Button shieldOffer = Offer(hud, "BtnRwShield", "Shield", new Vector2(110, -90), booster.Btn_Rw_Shield);
+        Button jetpackOffer = Offer(hud, "BtnRwBooster", "Jetpack", new Vector2(110, 150), booster.Btn_Rw_Booster);
+        Button shieldOffer = Offer(hud, "BtnRwShield", "Shield", new Vector2(110, 50), booster.Btn_Rw_Shield);
 
         Image barBack = UiParts.Panel(hud, "ShieldBar", new Color(0, 0, 0, 0.45f), new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(300, 22));
         Image bar = UiParts.Panel(barBack.Transform, "Fill", Sky, Middle, Vector2.Zero, new Vector2(296, 18));
@@ -58,8 +58,8 @@ public static class BoosterHud
         barBack.Transform.SetParent(overlay.Transform, true);
         overlay.SetActive(false);
 
-        (Button lowGravity, Text lowText) = Timed(hud, "BtnLowGravity", "Low gravity", new Vector2(110, -220));
-        (Button doubleJump, Text jumpText) = Timed(hud, "BtnX2Jump", "Double jump", new Vector2(110, -350));
+        (Button lowGravity, Text lowText) = Timed(hud, "BtnLowGravity", "Low gravity", new Vector2(110, -50));
+        (Button doubleJump, Text jumpText) = Timed(hud, "BtnX2Jump", "Double jump", new Vector2(110, -150));
 
         booster.boosterUi = fly;
         booster.boosterImages = fuel;
