@@ -55,7 +55,13 @@ public class MapLoadBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _game.Dispose();
+    public void Cleanup()
+    {
+        _game.Host.Enter();
+        bool loaded = SceneManager.GetSceneByBuildIndex(_entry.BuildIndex) is not null;
+        _game.Dispose();
+        if (!loaded) throw new InvalidOperationException($"{Map} was not among the loaded scenes after its load");
+    }
 
     [Benchmark]
     public void LoadUntilReady()
