@@ -6,7 +6,7 @@ public class ToyWindowTests
 {
     // Where the HUD puts them at 1280 x 720 (top-left origin): the crown's picture in the panel's first
     // entry, and the "+1" badge at the double-jump button's top right corner.
-    private const int CrownX = 806, CrownY = 200, BadgeX = 247, BadgeY = 690;
+    private const int CrownX = 806, CrownY = 200, BadgeX = 247, BadgeY = 490;
 
     [WindowFact]
     public void ThirdCrownPickedUp_PanelShowsTheCrown_AndTheFreeBadgeAppearsOnlyOnceItCounted()
