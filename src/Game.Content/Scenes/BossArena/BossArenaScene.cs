@@ -98,7 +98,7 @@ public static class BossArenaScene
         station ??= Settings.GetString(StationSetting, "sleep");
         player.Root.Transform.Position = StationStart(station);
         player.Move.mainScene = root.Transform;
-        Camera camera = BuildCamera(player, gm);
+        Camera camera = FixtureCamera.Build(player, gm, distance: 12f, fieldOfView: 60f, pitch: 18f);
         gm.playerThirdPersonController = player.Move;
         gm.characterController = player.Collider;
         gm.PlayerController = player.Controller;
@@ -191,36 +191,5 @@ public static class BossArenaScene
         CompanionAI companion = Pool.Spawn(CompanionTemplate.Build(), player.Root.Transform.Position + MC_MapManager.CompanionOffset(), Quaternion.Identity);
         companion.Setup(player.Move);
         return companion;
-    }
-
-    private static Camera BuildCamera(PlayerStandIn.Parts player, MC_GameManager gm)
-    {
-        var cameraGo = new GameObject("GameplayCamera") { Tag = Camera.MainCameraTag };
-        Camera camera = cameraGo.AddComponent<Camera>();
-        cameraGo.AddComponent<CameraBrain>();
-        var pivot = new GameObject("CamFollowTarget");
-        pivot.Transform.SetParent(player.Root.Transform, false);
-        pivot.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        // Looking down a little: the bosses tower over the toddler.
-        pivot.Transform.LocalRotation = Quaternion.Euler(18f, 0, 0);
-        var follow = new GameObject("PlayerFollowCamera");
-        follow.SetActive(false);
-        FollowCamera followCam = follow.AddComponent<FollowCamera>();
-        followCam.Pivot = pivot.Transform;
-        followCam.UsePivotRotation = true;
-        followCam.Distance = 12f;
-        followCam.FieldOfView = 60f;
-        MC_CameraController rig = follow.AddComponent<MC_CameraController>();
-        rig.camFollowTarget = pivot.Transform;
-        rig.player = player.Root.Transform;
-        rig.playerRotation = player.Rotation;
-        rig.minXAngle = -20f;
-        rig.maxXAngle = 50f;
-        rig.isUseAutoMove = true;
-        follow.SetActive(true);
-        player.Controller.camFollowTarget = pivot.Transform;
-        gm.playerThidPersonCamController = rig;
-        gm.playerCam = camera;
-        return camera;
     }
 }

@@ -76,7 +76,7 @@ public static class TestCourseScene
         PlayerStandIn.Parts player = PlayerStandIn.Build();
         player.Root.Transform.Position = FreeStart;
         player.Move.mainScene = root.Transform;
-        Camera camera = BuildCamera(player, gm);
+        Camera camera = FixtureCamera.Build(player, gm, distance: 9f, fieldOfView: 55f);
         gm.playerThirdPersonController = player.Move;
         gm.characterController = player.Collider;
         gm.PlayerController = player.Controller;
@@ -175,35 +175,6 @@ public static class TestCourseScene
         fan.AddComponent<TestFan>();
         MeshRenderer pad = MeshRenderer.Create("FanPad", MeshPrimitives.Cylinder(0.2f, 1.5f), Material.Colored(new Color(0.4f, 0.9f, 0.95f), "Fan"), fan.Transform);
         pad.Transform.LocalPosition = new Vector3(0, -3.9f, 0);
-    }
-
-    private static Camera BuildCamera(PlayerStandIn.Parts player, MC_GameManager gm)
-    {
-        var cameraGo = new GameObject("GameplayCamera") { Tag = Camera.MainCameraTag };
-        Camera camera = cameraGo.AddComponent<Camera>();
-        cameraGo.AddComponent<CameraBrain>();
-        var pivot = new GameObject("CamFollowTarget");
-        pivot.Transform.SetParent(player.Root.Transform, false);
-        pivot.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        var follow = new GameObject("PlayerFollowCamera");
-        follow.SetActive(false);
-        FollowCamera followCam = follow.AddComponent<FollowCamera>();
-        followCam.Pivot = pivot.Transform;
-        followCam.UsePivotRotation = true;
-        followCam.Distance = 9f;
-        followCam.FieldOfView = 55f;
-        MC_CameraController rig = follow.AddComponent<MC_CameraController>();
-        rig.camFollowTarget = pivot.Transform;
-        rig.player = player.Root.Transform;
-        rig.playerRotation = player.Rotation;
-        rig.minXAngle = -20f;
-        rig.maxXAngle = 50f;
-        rig.isUseAutoMove = true;
-        follow.SetActive(true);
-        player.Controller.camFollowTarget = pivot.Transform;
-        gm.playerThidPersonCamController = rig;
-        gm.playerCam = camera;
-        return camera;
     }
 
     private static GameObject Box(GameObject root, string name, Vector3 center, Vector3 size, Material m, int layer)

@@ -153,7 +153,7 @@ public static class TrapCourseScene
         PlayerStandIn.Parts player = PlayerStandIn.Build();
         player.Root.Transform.Position = Start(Lane.FallField);
         player.Move.mainScene = r;
-        Camera camera = BuildCamera(player, gm);
+        Camera camera = FixtureCamera.Build(player, gm, distance: 12f, fieldOfView: 60f);
         gm.playerThirdPersonController = player.Move;
         gm.characterController = player.Collider;
         gm.PlayerController = player.Controller;
@@ -174,33 +174,4 @@ public static class TrapCourseScene
     private static void Floor(Transform root, Lane lane, float z0, float z1, Material m)
         => TrapShapes.Block(lane + "Floor" + z0.ToString(System.Globalization.CultureInfo.InvariantCulture), root,
             new Vector3(X(lane), -0.5f, (z0 + z1) / 2f), new Vector3(12f, 1f, z1 - z0), m);
-
-    private static Camera BuildCamera(PlayerStandIn.Parts player, MC_GameManager gm)
-    {
-        var cameraGo = new GameObject("GameplayCamera") { Tag = Camera.MainCameraTag };
-        Camera camera = cameraGo.AddComponent<Camera>();
-        cameraGo.AddComponent<CameraBrain>();
-        var pivot = new GameObject("CamFollowTarget");
-        pivot.Transform.SetParent(player.Root.Transform, false);
-        pivot.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        var follow = new GameObject("PlayerFollowCamera");
-        follow.SetActive(false);
-        FollowCamera followCam = follow.AddComponent<FollowCamera>();
-        followCam.Pivot = pivot.Transform;
-        followCam.UsePivotRotation = true;
-        followCam.Distance = 12f;
-        followCam.FieldOfView = 60f;
-        MC_CameraController rig = follow.AddComponent<MC_CameraController>();
-        rig.camFollowTarget = pivot.Transform;
-        rig.player = player.Root.Transform;
-        rig.playerRotation = player.Rotation;
-        rig.minXAngle = -20f;
-        rig.maxXAngle = 50f;
-        rig.isUseAutoMove = true;
-        follow.SetActive(true);
-        player.Controller.camFollowTarget = pivot.Transform;
-        gm.playerThidPersonCamController = rig;
-        gm.playerCam = camera;
-        return camera;
-    }
 }
