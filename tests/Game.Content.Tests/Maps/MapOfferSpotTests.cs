@@ -1,7 +1,11 @@
 using Engine.Hosting;
+using Engine.Mathematics;
 using Engine.Objects;
+using Engine.Rendering;
 using Game.Content.Maps;
 using Game.Content.Maps.Format;
+using Game.Content.Prefabs;
+using Game.Content.Prefabs.Toys;
 using Game.Course.Map;
 using Game.Course.Toys;
 using Game.Interface.BoosterSuggestion;
@@ -95,6 +99,61 @@ public sealed class MapOfferSpotTests : IDisposable
         Assert.All(zone.GetComponentsInChildren<BoosterSuggestionActivate>(true), b => Assert.False(b.GameObject.ActiveInHierarchy));
         Assert.Contains(toys.toysSpawnedList.Except(inZone), t => t.GameObject.ActiveInHierarchy);
     }
+
+    /// <summary>
+    /// Where the shipped spots stand: toys on open floor, 2.2 m or more apart, and none of the three kinds of
+    /// trigger where the autopilot runs (a toy picked up on the way stops the toddler for 2 s).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedMaps))]
+    public void ShippedMap_ToysAndSuggestionsStandOnOpenFloorOffTheRoute(string file)
+    {
+        const float clearOfRoute = 1f, toddlerRadius = 0.5f, toySpacing = 2.2f;
+        MapDocument doc = MapReader.Read(MapFiles.Text(file), out _)!;
+        LoadedMap map = MapLoader.Load(MapCatalogue.All.Single(m => m.DataFile == file));
+        _host.Step();
+        List<Vector3> way = [map.Start, .. map.Route.Where(n => n.Action != RouteAction.WaitFor && n.At is not null).Select(n => n.At!.Value)];
+        List<(string Id, Bounds Box)> solids = doc.Pieces!.Where(p => !p.Id!.StartsWith("floor.", StringComparison.Ordinal))
+            .SelectMany(p => map.Objects[p.Id!].GetComponentsInChildren<MeshRenderer>(true).Select(r => (p.Id!, r.Bounds))).ToList();
+
+        List<SpotDef> toys = doc.Spots!.Where(s => s.Kind == "toy").ToList();
+        foreach (SpotDef s in doc.Spots!.Where(s => s.Kind is "toy" or "boosterSuggestion" or "skinSuggestion"))
+        {
+            Vector3 at = map.Spots[s.Id!].Transform.Position;
+            Bounds trigger = s.Kind switch
+            {
+                "toy" => new Bounds(at, ToyTemplates.PickUpSize),
+                "boosterSuggestion" => new Bounds(at, BoosterSuggestionSpot.DefaultSize),
+                _ => new Bounds(at + new Vector3(0, SkinSuggestionSpot.TriggerSize.Y / 2f, 0), SkinSuggestionSpot.TriggerSize),
+            };
+            float gap = way.Zip(way.Skip(1)).Min(w => FlatGap(trigger, w.First, w.Second));
+            Assert.True(gap >= toddlerRadius + clearOfRoute, $"{s.Id} is {gap:0.00} m from the route");
+            Assert.True(OnFloor(map, at), $"{s.Id} has no floor under it");
+            if (s.Kind != "toy") continue;
+            string[] inside = solids.Where(b => b.Box.Intersects(trigger)).Select(b => b.Id).ToArray();
+            Assert.True(inside.Length == 0, $"{s.Id} stands in {string.Join(", ", inside)}");
+            float nearest = toys.Where(o => o != s).Min(o => (map.Spots[o.Id!].Transform.Position - at).Magnitude);
+            Assert.True(nearest >= toySpacing, $"{s.Id} is {nearest:0.00} m from the next toy place");
+        }
+    }
+
+    /// <summary>The least distance on the ground between a box and a stretch of the route.</summary>
+    private static float FlatGap(Bounds box, Vector3 from, Vector3 to)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i <= 200; i++)
+        {
+            Vector3 p = Vector3.Lerp(from, to, i / 200f);
+            float dx = Math.Max(Math.Max(box.Min.X - p.X, p.X - box.Max.X), 0f), dz = Math.Max(Math.Max(box.Min.Z - p.Z, p.Z - box.Max.Z), 0f);
+            best = Math.Min(best, MathF.Sqrt(dx * dx + dz * dz));
+        }
+        return best;
+    }
+
+    private static bool OnFloor(LoadedMap map, Vector3 p) => map.Objects
+        .Where(o => o.Key.StartsWith("floor.", StringComparison.Ordinal))
+        .Select(o => o.Value.GetComponentInChildren<MeshRenderer>()!.Bounds)
+        .Any(b => p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z && Math.Abs(b.Max.Y - p.Y) < 0.05f);
 
     /// <summary>One edit of the shipped Kelpo file, the problem it must raise, and a marker of the line it is on ("" for a list-wide problem).</summary>
     public static TheoryData<string, string, string, string> BrokenSpots => new()
