@@ -8,8 +8,11 @@ using Engine.Rendering;
 using Game.Content.Maps.Format;
 using Game.Content.Maps.Pieces;
 using Game.Content.Maps.Validation;
+using Game.Content.Prefabs;
+using Game.Content.Prefabs.Toys;
 using Game.Course.Map;
 using Game.Course.MapScripts;
+using Game.Course.Toys;
 
 namespace Game.Content.Maps.Building;
 
@@ -65,6 +68,7 @@ internal sealed class MapSceneBuilder
         foreach (VolumeDef v in _doc.Volumes!) BuildVolume(v);
         foreach (PathDef p in _doc.Paths ?? []) BuildPath(p);
         foreach (SpotDef s in _doc.Spots ?? []) BuildSpot(s);
+        BuildToys(root);
         foreach (CheckpointDef c in _doc.Checkpoints!) BuildCheckpoint(c);
         // Moves may target any placed object, redirects and points included: place them all, then read the moves.
         var redirects = (_doc.Redirects ?? []).Select(r => (r, Trigger(r.Id!, r.Id!, GameObject.Untagged, r.Zone, r.Pos, r.Rot, r.Size, null))).ToList();
@@ -177,6 +181,21 @@ internal sealed class MapSceneBuilder
         _map.Objects[s.Id!] = go;
         _map.Spots[s.Id!] = new LoadedSpot(s.Id!, s.Kind!, go.Transform);
         if (s.Kind == "winner") _map.Winners.Add(go.Transform);
+        if (s.Kind == MapVocabulary.BoosterSpot)
+        {
+            bool shield = MapVocabulary.Boosters[s.Booster!];
+            BoosterSuggestionSpot.Build(go.Transform, go.Transform.Position, shield, !shield);
+        }
+        if (s.Kind == MapVocabulary.SkinSpot) SkinSuggestionSpot.Build(s.Skin!.Value, go.Transform.Position, go.Transform);
+    }
+
+    /// <summary>One <see cref="ToysInMap"/> for the map, its places the toy spots (shared by every kind the spots name).</summary>
+    private void BuildToys(GameObject root)
+    {
+        List<SpotDef> spots = (_doc.Spots ?? []).Where(s => s.Kind == MapVocabulary.ToySpot).ToList();
+        if (spots.Count == 0) return;
+        IEnumerable<ToyType> kinds = spots.Select(s => Enum.Parse<ToyType>(s.Toy!)).Distinct().Order();
+        ToyTemplates.Build(root.Transform, kinds, spots.Select(s => _map.Spots[s.Id!].Transform));
     }
 
     private static Material MakeMaterial(MaterialDef m)

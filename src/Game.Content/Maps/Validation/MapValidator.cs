@@ -4,8 +4,10 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Game.Content.Maps.Format;
 using Game.Content.Maps.Pieces;
+using Game.Content.Prefabs.Toddler;
 using Game.Course.Map;
 using Game.Course.MapScripts;
+using Game.Course.Toys;
 
 namespace Game.Content.Maps.Validation;
 
@@ -388,7 +390,42 @@ public sealed class MapValidator
             if (s.Kind is null) Add(at, "missing field 'kind'");
             else if (!MapVocabulary.SpotKinds.Contains(s.Kind))
                 Add(at, $"unknown spot kind '{s.Kind}' (known: {string.Join(", ", MapVocabulary.SpotKinds.Order(StringComparer.Ordinal))})");
+            SpotFields(at, s);
         }
+        CheckToyPlaces(list);
+    }
+
+    /// <summary>The fields only some spot kinds carry: required on their kind, refused on any other.</summary>
+    private void SpotFields(string at, SpotDef s)
+    {
+        OnlyOn(at, s, "toy", s.Toy is not null, MapVocabulary.ToySpot);
+        OnlyOn(at, s, "booster", s.Booster is not null, MapVocabulary.BoosterSpot);
+        OnlyOn(at, s, "skin", s.Skin is not null, MapVocabulary.SkinSpot);
+        if (s.Toy is not null && !Enum.GetNames<ToyType>().Contains(s.Toy, StringComparer.Ordinal))
+            Add(at, $"unknown toy '{s.Toy}' (known: {string.Join(", ", Enum.GetNames<ToyType>())})");
+        if (s.Booster is not null && !MapVocabulary.Boosters.ContainsKey(s.Booster))
+            Add(at, $"unknown booster '{s.Booster}' (known: {string.Join(", ", MapVocabulary.Boosters.Keys)})");
+        if (s.Skin is { } skin && (skin < 0 || skin >= ToddlerLook.All.Count))
+            Add(at, $"skin {skin} is not 0..{ToddlerLook.All.Count - 1}");
+    }
+
+    private void OnlyOn(string at, SpotDef s, string field, bool present, string kind)
+    {
+        if (s.Kind == kind && !present) Add(at, $"a {kind} spot needs '{field}'");
+        else if (s.Kind != kind && present && s.Kind is not null) Add(at, $"'{field}' belongs only on {kind} spots");
+    }
+
+    /// <summary>The toy places are shared by every kind the map holds, and each kind is placed three times.</summary>
+    private void CheckToyPlaces(List<SpotDef> spots)
+    {
+        List<SpotDef> toys = spots.Where(s => s.Kind == MapVocabulary.ToySpot).ToList();
+        if (toys.Count == 0) return;
+        var kinds = toys.Select(s => s.Toy).OfType<string>().Where(t => Enum.GetNames<ToyType>().Contains(t, StringComparer.Ordinal)).ToHashSet(StringComparer.Ordinal);
+        foreach (ToyType panel in MapVocabulary.PanelToys)
+            if (!kinds.Contains(panel.ToString())) Add("spots", $"a map with toys holds {string.Join(", ", MapVocabulary.PanelToys)}; no toy spot names {panel}");
+        int needed = kinds.Count * ToysCollectManager.ToysPerKind;
+        if (toys.Count < needed)
+            Add("spots", $"{kinds.Count} toy kinds need {needed} toy places, found {toys.Count}");
     }
 
     private void CheckRoute()

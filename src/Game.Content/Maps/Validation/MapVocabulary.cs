@@ -18,6 +18,21 @@ public static class MapVocabulary
         "winner", "target",
     };
 
+    public const string ToySpot = "toy";
+    public const string BoosterSpot = "boosterSuggestion";
+    public const string SkinSpot = "skinSuggestion";
+
+    /// <summary>What a booster suggestion spot offers: true for the shield, false for the jetpack.</summary>
+    public static readonly IReadOnlyDictionary<string, bool> Boosters = new Dictionary<string, bool>(StringComparer.Ordinal)
+    {
+        ["shield"] = true,
+        ["jetpack"] = false,
+    };
+
+    /// <summary>The toy kinds of the collection panel: every map with toys holds these three.</summary>
+    public static readonly IReadOnlyList<Game.Course.Toys.ToyType> PanelToys =
+        [Game.Course.Toys.ToyType.Crown, Game.Course.Toys.ToyType.Robot, Game.Course.Toys.ToyType.Xylophone];
+
     public static readonly IReadOnlyDictionary<string, Game.Course.Map.RunnerMove> Moves =
         new Dictionary<string, Game.Course.Map.RunnerMove>(StringComparer.Ordinal)
         {

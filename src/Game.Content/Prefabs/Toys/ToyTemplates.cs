@@ -34,15 +34,9 @@ public static class ToyTemplates
     /// </summary>
     public static ToysInMap Build(Transform parent, IEnumerable<ToyType> kinds, IEnumerable<Vector3> places)
     {
-        var root = new GameObject("ToysInMap");
-        root.Transform.SetParent(parent, false);
-        var templates = new GameObject("ToyTemplates");
-        templates.Transform.SetParent(root.Transform, false);
+        ToysInMap toys = Build(parent, kinds);
         var spots = new GameObject("ToyPlaces");
-        spots.Transform.SetParent(root.Transform, false);
-
-        ToysInMap toys = root.AddComponent<ToysInMap>();
-        foreach (ToyType kind in kinds) toys.toyTemplateList.Add(Template(kind, templates.Transform));
+        spots.Transform.SetParent(toys.Transform, false);
         int n = 0;
         foreach (Vector3 at in places)
         {
@@ -51,6 +45,29 @@ public static class ToyTemplates
             spot.Transform.Position = at;
             toys.toysSpawnPositions.Add(spot.Transform);
         }
+        return toys;
+    }
+
+    /// <summary>
+    /// The toys of a map whose toy places already stand in the scene (a layout's toy spots, each in its
+    /// zone): every copy goes under its place, so switching the zone off hides the toy with it.
+    /// </summary>
+    public static ToysInMap Build(Transform parent, IEnumerable<ToyType> kinds, IEnumerable<Transform> places)
+    {
+        ToysInMap toys = Build(parent, kinds);
+        toys.toysSpawnPositions.AddRange(places);
+        toys.toysUnderPlaces = true;
+        return toys;
+    }
+
+    private static ToysInMap Build(Transform parent, IEnumerable<ToyType> kinds)
+    {
+        var root = new GameObject("ToysInMap");
+        root.Transform.SetParent(parent, false);
+        var templates = new GameObject("ToyTemplates");
+        templates.Transform.SetParent(root.Transform, false);
+        ToysInMap toys = root.AddComponent<ToysInMap>();
+        foreach (ToyType kind in kinds) toys.toyTemplateList.Add(Template(kind, templates.Transform));
         return toys;
     }
 }

@@ -17,6 +17,9 @@ public class ToysInMap : Behaviour
     /// <summary>Where the copies go; the map's own object unless set.</summary>
     public Transform? toysParent;
 
+    /// <summary>Each copy goes under its own place instead, so a place inside a map zone hides its toy with the zone.</summary>
+    public bool toysUnderPlaces;
+
     protected override void Start() => SpawnToys();
 
     public void SpawnToys()
@@ -40,7 +43,7 @@ public class ToysInMap : Behaviour
             }
             int at = GameRandom.Range(0, availableSpawnPositions.Count);
             Transform place = availableSpawnPositions[at];
-            ToyCollect toy = Instantiate(template, place.Position, Quaternion.Identity, toysParent ?? Transform);
+            ToyCollect toy = Instantiate(template, place.Position, Quaternion.Identity, toysUnderPlaces ? place : toysParent ?? Transform);
             toy.GameObject.SetActive(true);
             toysSpawnedList.Add(toy);
             toySpawnCount[template]--;
