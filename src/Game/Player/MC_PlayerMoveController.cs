@@ -176,6 +176,12 @@ public partial class MC_PlayerMoveController : MC_BaseCharacterMoveController
     {
         bool g = isGround(false);
         if (isSlide) return;
+        AirStep(g);
+        StepForgivingJump(g);
+    }
+
+    private void AirStep(bool g)
+    {
         if (g && !isOnGround)
         {
             if (!isClambing) SetBool("IsGrounded", true);
