@@ -129,4 +129,19 @@ public sealed class ForgivingJumpTests
         Assert.True(off.Max() > 1.5f, "the run never got onto the ledge");
         Assert.Equal(off, on);
     }
+
+    /// <summary>
+    /// The recording was made on the controller as it was before the assists existed; with them off (as
+    /// shipped) every step of the runs must land on the same position.
+    /// </summary>
+    [Fact]
+    public void AssistsOff_ScriptedJumpRuns_MatchTheRecordingMadeBeforeTheAssistsStepByStep()
+    {
+        string[] recorded = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Player", "Recordings", JumpRunRecording.FileName));
+
+        List<string> now = JumpRunRecording.Run();
+
+        Assert.Equal(recorded.Length, now.Count);
+        for (int i = 0; i < recorded.Length; i++) Assert.True(recorded[i] == now[i], $"step {i}: recorded {recorded[i]}, now {now[i]}");
+    }
 }
