@@ -175,7 +175,11 @@ public partial class MC_PlayerMoveController : MC_BaseCharacterMoveController
     public void UpdateJump()
     {
         bool g = isGround(false);
-        if (isSlide) return;
+        if (isSlide)
+        {
+            DropBufferedJump();
+            return;
+        }
         AirStep(g);
         StepForgivingJump(g);
     }

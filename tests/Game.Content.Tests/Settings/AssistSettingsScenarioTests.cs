@@ -78,6 +78,13 @@ public sealed class AssistSettingsScenarioTests : IDisposable
         menu.SetPause(false);
         Assert.Equal(0.8f, again.World.Time.TimeScale);
 
+        // changed on the settings screen over the pause menu: still paused, and the resume brings the new speed
+        menu.SetPause(true);
+        Controller.Change(s => s with { GameSpeed = 0.7f });
+        Assert.Equal(0f, again.World.Time.TimeScale);
+        menu.SetPause(false);
+        Assert.Equal(0.7f, again.World.Time.TimeScale);
+
         // back to full speed, and a pause keeps it
         Controller.Change(s => s with { GameSpeed = 1f });
         menu.SetPause(true);

@@ -22,6 +22,9 @@ public partial class MC_PlayerMoveController
         if (ForgivingJump && !isClambing && !isRunBooster && !isSlide && !isClamb) _bufferedJump = PlayerAssists.JumpGraceSeconds;
     }
 
+    /// <summary>A slide drops a jump kept for the landing, as it drops one pressed during it.</summary>
+    private void DropBufferedJump() => _bufferedJump = 0f;
+
     /// <summary>Once per physics step after the air step.</summary>
     private void StepForgivingJump(bool grounded)
     {
