@@ -1,7 +1,9 @@
 using API.LogEvent;
 using API.RemoteConfig;
 using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Objects;
+using Engine.UI;
 using Game.Boot;
 using Game.Content.Tests.Fixtures;
 using Game.Core.Assists;
@@ -104,6 +106,29 @@ public sealed class AssistSettingsScenarioTests : IDisposable
             Assert.True(GameLaunch.RunUntil(host, () => MC_LoadingUi.Ins is { isLoaded: true } && Controller is not null));
             Assert.Equal(expected, Controller!.Current.GameSpeed);
             Assert.Equal(expected, PlayerAssists.Current.GameSpeed);
+        }
+    }
+
+    [Fact]
+    public void SettingsScreen_WithTheAssistRows_KeepsEveryRowApartAndInsideTheWindow()
+    {
+        using HeadlessHost host = LaunchToMenu();
+        SettingsScreen screen = EngineObject.FindObjectOfType<SettingsScreen>(includeInactive: true)!;
+        screen.Open();
+        host.RunFrames(2);
+        Rect Box(string name) => screen.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!.WorldBounds;
+
+        Rect window = Box("Window");
+        string[] rows = screen.Transform.Children.Select(c => c.GameObject.Name)
+            .Where(n => n.EndsWith(" Choice") || n.EndsWith(" Slider")).ToArray();
+        Assert.Contains("Game speed Choice", rows);
+        Assert.Contains("Skip after 5 deaths Choice", rows);
+        Rect[] boxes = rows.Select(Box).Append(Box("Message")).Append(Box("Reset")).ToArray();
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            Assert.True(window.Contains(boxes[i].Min) && window.Contains(boxes[i].Max), $"{i} sticks out of the window");
+            for (int j = i + 1; j < boxes.Length; j++)
+                Assert.False(boxes[i].Overlaps(boxes[j]), $"{(i < rows.Length ? rows[i] : i)} overlaps {(j < rows.Length ? rows[j] : j)}");
         }
     }
 }
