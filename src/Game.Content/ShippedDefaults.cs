@@ -22,6 +22,7 @@ public static class ShippedDefaults
         ["controls.mouseSensitivity"] = new(PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity),
         ["controls.stickSensitivity"] = new(PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity),
         ["ui.textScale"] = new(PlayerSettings.MinTextScale, PlayerSettings.MaxTextScale),
+        ["assists.gameSpeed"] = new(PlayerSettings.MinGameSpeed, PlayerSettings.MaxGameSpeed),
         // 0 is "the game's own"; any other cap is a rate the screen's check takes or refuses
         ["window.frameRateCap"] = new(0, 1000),
         ["services.remoteConfig.timeoutSeconds"] = new(0.1, 120),

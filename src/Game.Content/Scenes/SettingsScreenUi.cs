@@ -10,7 +10,7 @@ namespace Game.Content.Scenes;
 
 /// <summary>
 /// The settings screen of "MainScene" on a canvas of its own above the menus: volumes, camera, pad mode,
-/// window and text size on the left, the key and pad bindings on the right, with the "press a key" prompt.
+/// window, text size and the assists on the left, the key and pad bindings on the right, with the "press a key" prompt.
 /// It opens from a button added to the main menu's settings panel and one added to the pause menu, and it
 /// takes over the HUD's key hints so they always show the bindings in force.
 /// </summary>
@@ -22,7 +22,8 @@ public static class SettingsScreenUi
     private static readonly Color Warm = new(1f, 0.62f, 0.15f);
     private static readonly Color Track = new(0.75f, 0.78f, 0.85f);
 
-    private const float RowStep = 46f;
+    // thirteen rows between the title and the message
+    private const float RowStep = 35f;
     private const float TopRow = 225f;
 
     public static SettingsScreen Build(MainSceneUi.Roots ui, MC_MenuUiGame menu)
@@ -68,6 +69,10 @@ public static class SettingsScreenUi
             s => s with { FrameRateCap = Next(PlayerSettings.FrameRateCaps, s.FrameRateCap) }, controller, refreshers);
         ChoiceRow(t, "Text size", Y(), s => $"{MathF.Round(s.TextScale * 100)} %",
             s => s with { TextScale = Next(PlayerSettings.TextScales, s.TextScale) }, controller, refreshers);
+        ChoiceRow(t, "Game speed", Y(), s => $"{MathF.Round(s.GameSpeed * 100)} %",
+            s => s with { GameSpeed = Next(PlayerSettings.GameSpeeds, s.GameSpeed) }, controller, refreshers);
+        ChoiceRow(t, "Forgiving jump", Y(), s => s.ForgivingJump ? "On" : "Off", s => s with { ForgivingJump = !s.ForgivingJump }, controller, refreshers);
+        ChoiceRow(t, "Skip after 5 deaths", Y(), s => s.SkipAfterDeaths ? "On" : "Off", s => s with { SkipAfterDeaths = !s.SkipAfterDeaths }, controller, refreshers);
 
         // ---- right column: bindings
         Text header = Plain(t, "ControlsHeader", "Controls: click a key or button to change it", 22f, new Vector2(310, TopRow + 10), new Vector2(560, 30));
@@ -197,7 +202,7 @@ public static class SettingsScreenUi
         SettingsController controller, List<Action<PlayerSettings, InputBindings>> refreshers)
     {
         RowLabel(t, label, y);
-        (Button button, Text text) = SmallButton(t, label + " Choice", new Vector2(-200, y), new Vector2(220, 36));
+        (Button button, Text text) = SmallButton(t, label + " Choice", new Vector2(-200, y), new Vector2(220, 30));
         button.OnClick.AddListener(() => controller.Change(next));
         refreshers.Add((s, _) => text.Value = show(s));
     }

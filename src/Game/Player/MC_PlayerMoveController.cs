@@ -175,7 +175,17 @@ public partial class MC_PlayerMoveController : MC_BaseCharacterMoveController
     public void UpdateJump()
     {
         bool g = isGround(false);
-        if (isSlide) return;
+        if (isSlide)
+        {
+            DropBufferedJump();
+            return;
+        }
+        AirStep(g);
+        StepForgivingJump(g);
+    }
+
+    private void AirStep(bool g)
+    {
         if (g && !isOnGround)
         {
             if (!isClambing) SetBool("IsGrounded", true);

@@ -1,3 +1,4 @@
+using Game.Core.Assists;
 using API.Common;
 using API.LogEvent;
 using Game.Services.Platform;
@@ -297,12 +298,12 @@ public class MC_MenuUiGame : Behaviour
         isPaused = status;
         if (status)
         {
-            Time.TimeScale = 0f;
+            GameClock.Pause();
             Debug.Log("Pause");
         }
         else
         {
-            Time.TimeScale = 1f;
+            GameClock.Resume();
         }
     }
 

@@ -112,6 +112,18 @@ public partial class MC_PopupManager
         });
     }
 
+    /// <summary>The skip the assist gives without an ad; the boss fight still has none.</summary>
+    private void FreeSkip()
+    {
+        if (IsFightingBoss)
+        {
+            Debug.Log("Is fighting final boss, no Skip");
+            return;
+        }
+        Debug.Log("Skip without an ad (assist)");
+        SkipGranted();
+    }
+
     private void SkipGranted()
     {
         MC_PlayerProcessing? player = Player;

@@ -159,8 +159,8 @@ public partial class MC_PopupManager
 
     public void MiniMap() => Offer("unlock minimap ?", Ads_MiniMap);
 
-    /// <summary>The revival popup's (and the skip banner's) skip.</summary>
-    public void Revival() => Offer("skip ?", Ads_Revival);
+    /// <summary>The revival popup's (and the skip banner's) skip; free with the skip assist after enough deaths at one checkpoint.</summary>
+    public void Revival() => Offer("skip ?", Ads_Revival, Player is { StageSkipIsFree: true }, FreeSkip);
 
     // ---- ad operations and their results ------------------------------------------------------
 

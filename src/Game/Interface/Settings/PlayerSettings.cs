@@ -1,7 +1,7 @@
 namespace Game.Interface.Settings;
 
 /// <summary>
-/// The player's settings as they sit in settings.json: volumes, camera, pad mode, window and text size.
+/// The player's settings as they sit in settings.json: volumes, camera, pad mode, window, text size and assists.
 /// Reading checks each value's range as well as its kind; a bad one is logged by its path and replaced by its default.
 /// </summary>
 public sealed record PlayerSettings
@@ -16,6 +16,9 @@ public sealed record PlayerSettings
     public const string VSyncPath = "window.vsync";
     public const string FrameRateCapPath = "window.frameRateCap";
     public const string TextScalePath = "ui.textScale";
+    public const string GameSpeedPath = "assists.gameSpeed";
+    public const string ForgivingJumpPath = "assists.forgivingJump";
+    public const string SkipAfterDeathsPath = "assists.skipAfterDeaths";
 
     public const string FreePad = "free";
     public const string FourWayPad = "4-way";
@@ -26,6 +29,10 @@ public sealed record PlayerSettings
     /// <summary>The caps the settings screen steps through; 0 leaves the game's own rate.</summary>
     public static readonly int[] FrameRateCaps = [0, 30, 60, 120, 144, 240];
     public static readonly float[] TextScales = [0.75f, 1f, 1.25f, 1.5f];
+
+    /// <summary>The game-speed assist's steps, full speed first.</summary>
+    public static readonly float[] GameSpeeds = [1f, 0.9f, 0.8f, 0.7f];
+    public const float MinGameSpeed = 0.7f, MaxGameSpeed = 1f;
 
     /// <summary>0..1 of full volume.</summary>
     public float MusicVolume { get; init; } = 1f;
@@ -38,6 +45,9 @@ public sealed record PlayerSettings
     public bool VSync { get; init; } = true;
     public int FrameRateCap { get; init; }
     public float TextScale { get; init; } = 1f;
+    public float GameSpeed { get; init; } = 1f;
+    public bool ForgivingJump { get; init; }
+    public bool SkipAfterDeaths { get; init; }
 
     public static PlayerSettings Defaults { get; } = new();
 
@@ -56,6 +66,9 @@ public sealed record PlayerSettings
             VSync = s.GetBool(VSyncPath, d.VSync),
             FrameRateCap = CapOf(s, d.FrameRateCap),
             TextScale = Ranged(s, TextScalePath, d.TextScale, MinTextScale, MaxTextScale),
+            GameSpeed = SpeedOf(s, d.GameSpeed),
+            ForgivingJump = s.GetBool(ForgivingJumpPath, d.ForgivingJump),
+            SkipAfterDeaths = s.GetBool(SkipAfterDeathsPath, d.SkipAfterDeaths),
         };
     }
 
@@ -72,6 +85,9 @@ public sealed record PlayerSettings
         s.Set(VSyncPath, VSync);
         s.Set(FrameRateCapPath, FrameRateCap);
         s.Set(TextScalePath, TextScale);
+        s.Set(GameSpeedPath, GameSpeed);
+        s.Set(ForgivingJumpPath, ForgivingJump);
+        s.Set(SkipAfterDeathsPath, SkipAfterDeaths);
     }
 
     private static float Ranged(SettingsDocument s, string path, float fallback, float min, float max)
@@ -97,6 +113,13 @@ public sealed record PlayerSettings
         if (v == 0 || (v >= 15 && v <= 1000)) return v;
         BadValue(FrameRateCapPath);
         return fallback;
+    }
+
+    private static float SpeedOf(SettingsDocument s, float fallback)
+    {
+        float v = Ranged(s, GameSpeedPath, fallback, MinGameSpeed, MaxGameSpeed);
+        // the nearest step, so a hand-typed 0.85 still runs at one the screen shows
+        return GameSpeeds.MinBy(step => MathF.Abs(step - v));
     }
 
     private static void BadValue(string path) => Debug.LogWarning($"settings.json: \"{path}\" has a bad value, using the default");

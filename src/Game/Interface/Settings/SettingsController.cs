@@ -1,3 +1,6 @@
+using Game.Core.Assists;
+using API.LogEvent;
+using Game.Services.Platform;
 using API.Sound;
 using Game.Audio;
 using Game.Interface.Menu;
@@ -7,7 +10,7 @@ namespace Game.Interface.Settings;
 
 /// <summary>
 /// Holds the player's settings and key bindings, puts them into effect at once (mixer volumes, camera
-/// sensitivity and invert on the desktop controls, pad mode, window, text size) and saves every change to
+/// sensitivity and invert on the desktop controls, pad mode, window, text size, assists) and saves every change to
 /// settings.json. The menu's music and sound switches stay: a volume of 0 switches its sound off and a
 /// volume raised from 0 switches it back on, so the two always agree.
 /// </summary>
@@ -115,7 +118,23 @@ public sealed class SettingsController : Behaviour
         }
         Screen.FrameRateCap = s.FrameRateCap;
         Screen.TextScale = s.TextScale;
+        ApplyAssists(s, previous);
     }
+
+    private static void ApplyAssists(PlayerSettings s, PlayerSettings? previous)
+    {
+        PlayerAssists assists = PlayerAssists.Current;
+        GameClock.SetSpeed(s.GameSpeed);
+        assists.ForgivingJump = s.ForgivingJump;
+        assists.SkipAfterDeaths = s.SkipAfterDeaths;
+        // only a switch made on the screen is news; reading settings.json at start is not
+        if (previous is null) return;
+        if (s.GameSpeed < 1f && previous.GameSpeed >= 1f) AssistOn("gameSpeed");
+        if (s.ForgivingJump && !previous.ForgivingJump) AssistOn("forgivingJump");
+        if (s.SkipAfterDeaths && !previous.SkipAfterDeaths) AssistOn("skipAfterDeaths");
+    }
+
+    private static void AssistOn(string name) => LogEventManager.Ins?.LogFirebaseEvent("assist_on", new AnalyticsParameter("assist", name));
 
     private static void ApplyVolumes(PlayerSettings s)
     {

@@ -13,9 +13,9 @@ public class MC_TuturialUi : Behaviour
     protected override void Awake() => instance.Value = this;
 
     /// <summary>A chaser reached its mission spot: the transform tutorial pauses play until it is left.</summary>
-    public void TurnOnTransformTutorial() => Engine.Timing.Time.TimeScale = 0f;
+    public void TurnOnTransformTutorial() => Game.Core.Assists.GameClock.Pause();
 
-    public void TurnOffTransformTutorial() => Engine.Timing.Time.TimeScale = 1f;
+    public void TurnOffTransformTutorial() => Game.Core.Assists.GameClock.Resume();
 
     public void TurnOffBG(bool status) { }
 

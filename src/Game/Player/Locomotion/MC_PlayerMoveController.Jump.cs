@@ -14,8 +14,12 @@ public partial class MC_PlayerMoveController
     {
         bool accepted = isClamb
             || (CountJump != 0 && isDoubleJump)
-            || (!isJumping && AbleToMove && !isSlide && isGround(true));
-        if (!accepted || isClambing || isRunBooster || isSlide) return;
+            || (!isJumping && AbleToMove && !isSlide && (isGround(true) || InCoyoteTime()));
+        if (!accepted || isClambing || isRunBooster || isSlide)
+        {
+            if (!accepted) BufferJump();
+            return;
+        }
 
         if (playerController != null && !playerController._ismoving) Transform.Position += Transform.Up * 0.1f;
         SetTrigger("Jump");

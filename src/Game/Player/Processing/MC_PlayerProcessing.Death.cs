@@ -32,6 +32,7 @@ public partial class MC_PlayerProcessing
         if (isImmortal) return;
         if (isDie || isDeadZone) return;
 
+        CountDeathAtCheckpoint();
         deadZoneCurrent = other.Transform;
         if (isJumpDown)
         {
@@ -145,6 +146,7 @@ public partial class MC_PlayerProcessing
     {
         if (_playerAnims != null) _playerAnims.SetBool("IsFalling", true);
         if (_calledHeightDetectionCou) return;
+        CountDeathAtCheckpoint();
         PlaySound("Fall");
         MC_GameManager.Instance.playerCamAbleToTrack = false;
         _calledHeightDetectionCou = true;
