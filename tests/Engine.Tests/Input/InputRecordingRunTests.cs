@@ -22,7 +22,7 @@ public sealed class InputRecordingRunTests : IDisposable
             InputState i = GameInput.Current;
             var touches = string.Join(";", i.Touches.Select(t => FormattableString.Invariant($"{t.FingerId}:{t.Phase}:{t.Position.X:R},{t.Position.Y:R}:{t.DeltaPosition.X:R}")));
             Frames.Add(string.Join(" ",
-                FormattableString.Invariant($"dt={Time.UnscaledDeltaTime:R} W={i.GetKey(Key.W)} spaceDown={i.GetKeyDown(Key.Space)} spaceUp={i.GetKeyUp(Key.Space)}"),
+                FormattableString.Invariant($"screen={Screen.Width}x{Screen.Height} dt={Time.UnscaledDeltaTime:R} W={i.GetKey(Key.W)} spaceDown={i.GetKeyDown(Key.Space)} spaceUp={i.GetKeyUp(Key.Space)}"),
                 FormattableString.Invariant($"lmbDown={i.GetMouseButtonDown(MouseButton.Left)} mouse={i.MousePosition.X:R},{i.MousePosition.Y:R} md={i.MouseDelta.X:R} sc={i.MouseScroll:R}"),
                 FormattableString.Invariant($"south={i.GetGamepadButtonDown(GamepadButton.South)} ls={i.GamepadLeftStick.X:R},{i.GamepadLeftStick.Y:R} rs={i.GamepadRightStick.Y:R}"),
                 FormattableString.Invariant($"lt={i.GamepadLeftTrigger:R} rt={i.GamepadRightTrigger:R} pad={i.GamepadConnected} text={i.TypedText} touches={touches}")));
@@ -78,6 +78,8 @@ public sealed class InputRecordingRunTests : IDisposable
             host.World.InputSource = recorder;
             for (int f = 1; f <= frames; f++)
             {
+                // the window was resized: pointer positions after it are read against the new size
+                if (f == 5) (host.World.Screen.Width, host.World.Screen.Height) = (800, 450);
                 Script(host.Input, f);
                 host.FrameDelta = recorder.FrameDelta = DeltaOf(f);
                 host.Step();
@@ -106,6 +108,7 @@ public sealed class InputRecordingRunTests : IDisposable
         }
         Assert.Contains(recorded, f => f.Contains("touches=3:Moved:104.5,49:4.5", StringComparison.Ordinal));
         Assert.Contains(recorded, f => f.Contains("text=hé!", StringComparison.Ordinal));
+        Assert.Contains(recorded, f => f.StartsWith("screen=800x450", StringComparison.Ordinal));
     }
 
     /// <summary>Background work finishes when it likes; a replay must take each post in the frame its recording did.</summary>

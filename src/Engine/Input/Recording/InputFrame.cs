@@ -23,6 +23,10 @@ public sealed class InputFrame
     [JsonPropertyName("rt")] public float RightTrigger { get; set; }
     [JsonPropertyName("gc")] public bool PadConnected { get; set; }
     [JsonPropertyName("tx")] public string? TypedText { get; set; }
+    /// <summary>The screen size when it changed this frame (0: as before); pointer positions are read against it.</summary>
+    [JsonPropertyName("sw")] public int ScreenWidth { get; set; }
+    [JsonPropertyName("sh")] public int ScreenHeight { get; set; }
+
     /// <summary>Main-thread posts (finished background work) the frame ran; a replay runs that many in that frame.</summary>
     [JsonPropertyName("mt")] public int MainThreadPosts { get; set; }
 

@@ -60,6 +60,7 @@ public static class InputFrameCodec
     internal static string? Problem(InputFrame frame)
     {
         if (!float.IsFinite(frame.Delta) || frame.Delta < 0f) return $"frame delta {frame.Delta} is not a time";
+        if (frame.ScreenWidth < 0 || frame.ScreenHeight < 0) return "a negative screen size";
         if (frame.MainThreadPosts < 0) return "a negative count of main-thread posts";
         if (frame.Keys?.Any(k => !Enum.IsDefined((Key)k)) == true) return "unknown key";
         if (frame.PadButtons?.Any(b => !Enum.IsDefined((GamepadButton)b)) == true) return "unknown gamepad button";

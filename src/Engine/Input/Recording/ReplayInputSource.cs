@@ -4,13 +4,14 @@ namespace Engine.Input.Recording;
 
 /// <summary>
 /// Plays a recording back: the host steps <see cref="NextDelta"/>, then the world's poll gets that frame's input.
-/// Each frame's drain runs the main-thread posts its recording ran. After the last frame it reports nothing held.
+/// The screen keeps the recorded size and each frame's drain runs the main-thread posts its recording ran. After the last frame it reports nothing held.
 /// </summary>
 public sealed class ReplayInputSource : IInputSource, IDisposable
 {
     private readonly IReadOnlyList<InputFrame> _frames;
     private readonly MainThreadQueue _mainThread;
     private InputFrame? _current;
+    private int _screenWidth, _screenHeight;
 
     public ReplayInputSource(InputRecording recording, MainThreadQueue mainThread)
     {
@@ -33,5 +34,12 @@ public sealed class ReplayInputSource : IInputSource, IDisposable
     {
         _current = Finished ? null : _frames[FramesPlayed++];
         InputFrameCodec.Apply(_current ?? new InputFrame(), state);
+        if (_current is { ScreenWidth: > 0, ScreenHeight: > 0 }) (_screenWidth, _screenHeight) = (_current.ScreenWidth, _current.ScreenHeight);
+        // every frame: a window host sets its own size before the poll, and the game must see the recorded one
+        if (_screenWidth > 0)
+        {
+            screen.Width = _screenWidth;
+            screen.Height = _screenHeight;
+        }
     }
 }
