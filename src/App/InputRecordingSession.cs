@@ -62,8 +62,6 @@ public sealed class InputRecordingSession : IDisposable
         return new InputRecordingSession(null, recording, folder) { ReplayFrames = recording.Frames.Count };
     }
 
-    public bool Replaying => _recording is not null;
-
     /// <summary>The frames a replay has to step (null when recording).</summary>
     public int? ReplayFrames { get; private init; }
 
