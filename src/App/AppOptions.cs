@@ -27,4 +27,10 @@ public sealed record AppOptions
     /// <summary>The autopilot plays a new game on <see cref="Map"/> (or the first map).</summary>
     public bool Autoplay { get; init; }
     public int? Map { get; init; }
+
+    /// <summary>Write this run's input, seed and starting save to the file (--record FILE).</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>Play a recorded run back from the file (--replay FILE).</summary>
+    public string? ReplayFile { get; init; }
 }

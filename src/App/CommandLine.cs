@@ -31,6 +31,13 @@ public static class CommandLine
                              prints a line per checkpoint and exits 0 when the map is finished,
                              non-zero naming the last checkpoint when the run dies or times out
           --map N            the map --autoplay plays: its "idMap", 0, 1 or 2 (default 0)
+          --record FILE      write this run's input to FILE: every frame's keys, mouse, touches and
+                             pad with the frame's delta, plus the seed, first scene and the save and
+                             settings at the start (headless runs step a fixed 1/60 s; window runs
+                             keep each real frame time)
+          --replay FILE      play a recorded run back, headless or in the window, stepping the recorded
+                             deltas in a temporary data folder made from the recorded save (your own
+                             save is never touched); prints the checkpoints with their frames
           --help             show this text
         """;
 
@@ -89,6 +96,11 @@ public static class CommandLine
                         return ParseResult.Fail("--scene needs a scene name.");
                     o = o with { Scene = args[++i] };
                     break;
+                case "--record" or "--replay":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
+                        return ParseResult.Fail($"{a} needs a file.");
+                    o = a == "--record" ? o with { RecordFile = args[++i] } : o with { ReplayFile = args[++i] };
+                    break;
                 case "--data-dir":
                     // A blank folder is a slip, not a request for the default folder (--reset-save would clear that one).
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
@@ -104,6 +116,8 @@ public static class CommandLine
         if (o.Autoplay && (o.Demo || o.Scene is not null)) return ParseResult.Fail("--autoplay plays the game; drop --demo and --scene.");
         if (o.AtFrame is not null && o.ScreenshotFile is null) return ParseResult.Fail("--at-frame goes with --screenshot FILE.");
         if (o.Headless && (o.ScreenshotFile is not null || o.Fullscreen)) return ParseResult.Fail("--screenshot and --fullscreen need the window; drop --headless.");
+        if (o.ReplayFile is not null && (o.RecordFile is not null || o.SeedGiven || o.Scene is not null || o.Demo || o.Autoplay || o.DataDir is not null || o.ResetSave))
+            return ParseResult.Fail("--replay starts the run the recording names; drop --record, --seed, --scene, --demo, --autoplay, --data-dir and --reset-save.");
         return ParseResult.Ok(o);
     }
 

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Input.Recording;
 using Engine.RaylibBackend.Window;
 using Engine.Runtime;
 using Engine.Scenes;
@@ -36,6 +37,31 @@ public static class GameLauncher
             return 1;
         }
 
+        InputRecordingSession? replay = null;
+        if (options.ReplayFile is { } replayFile)
+        {
+            InputRecording recorded;
+            try
+            {
+                recorded = InputRecording.Read(replayFile);
+            }
+            catch (InputRecordingException e)
+            {
+                stderr.WriteLine(e.Message);
+                return 2;
+            }
+            if (recorded.Header.AutoplayMap is { } map && Game.Course.Map.MapCatalogue.ByIndex(map) is null)
+            {
+                stderr.WriteLine($"The recording {replayFile} was played on map {map}, which this game does not have.");
+                return 2;
+            }
+            replay = InputRecordingSession.Replay(recorded, options, out options);
+        }
+        using (replay) return Launch(options, replay, stdout, stderr, extraScenes);
+    }
+
+    private static int Launch(AppOptions options, InputRecordingSession? replay, TextWriter stdout, TextWriter stderr, Action<SceneRegistry>? extraScenes)
+    {
         SceneRegistry registry = OpenableScenes(options, extraScenes);
         if (registry.Find(options.FirstScene) is null)
         {
@@ -83,11 +109,29 @@ public static class GameLauncher
             log.Write(LogLevel.Info, "Saved progress cleared.");
         }
 
+        InputRecordingSession? record = null;
+        if (options.RecordFile is { } recordFile)
+        {
+            try
+            {
+                record = InputRecordingSession.Record(recordFile, options, data);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"Cannot write the recording {recordFile}: {e.Message}");
+                return 2;
+            }
+            log.Write(LogLevel.Info, $"Recording input to {Path.GetFullPath(recordFile)}.");
+        }
+        using InputRecordingSession? recordScope = record;
+        InputRecordingSession? recording = replay ?? record;
+        if (replay is not null) log.Write(LogLevel.Info, $"Replaying {options.ReplayFile} ({replay.ReplayFrames} frames) in {data.Root}.");
+
         var session = new GameSession(settings, new KeyValueStore(data.ProgressStorePath, log), data);
 
         return options.Headless
-            ? RunHeadless(options, log, registry, session, stdout)
-            : RunWindow(options, log, registry, session, stdout);
+            ? RunHeadless(options, log, registry, session, recording, stdout)
+            : RunWindow(options, log, registry, session, recording, stdout);
     }
 
     /// <summary>The game's scenes in build order, plus the demo only when it is the one asked for.</summary>
@@ -111,7 +155,7 @@ public static class GameLauncher
         ScreenHeight = session.Settings.GetInt("window.height", 720),
     };
 
-    private static int RunWindow(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session, TextWriter stdout)
+    private static int RunWindow(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session, InputRecordingSession? recording, TextWriter stdout)
     {
         using var world = new World(WorldOptionsFor(options, log, registry, session));
         session.Attach(world);
@@ -119,6 +163,9 @@ public static class GameLauncher
         StartAutoplay(options, stdout);
         SceneManager.LoadScene(options.FirstScene);
         SettingsDocument s = session.Settings;
+        RunTrace? trace = recording is null ? null : new RunTrace(stdout.WriteLine);
+        int frame = 0;
+        int maxFrames = Math.Min(options.Frames ?? int.MaxValue, recording?.ReplayFrames ?? int.MaxValue);
         int exit = WindowHost.Run(world, new WindowOptions
         {
             Title = "Toddle Trek",
@@ -129,8 +176,12 @@ public static class GameLauncher
             ScreenshotFile = options.ScreenshotFile is { } f ? Path.GetFullPath(f) : null,
             ScreenshotFrame = options.AtFrame ?? 30,
             DataFolder = session.Data.Root,
-            MaxFrames = options.Frames ?? 0,
+            MaxFrames = maxFrames == int.MaxValue ? 0 : maxFrames,
+            WrapInput = recording is null ? null : real => recording.Wrap(real, world),
+            StepDelta = recording is null ? null : recording.DeltaFor,
+            AfterFrame = trace is null ? null : _ => trace.AfterFrame(++frame),
         });
+        trace?.End(frame);
         session.Shutdown();
         log.Write(LogLevel.Info, $"Stopped after {world.Time.FrameCount} frames.");
         return exit;
@@ -165,19 +216,26 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session, TextWriter stdout)
+    private static int RunHeadless(AppOptions options, DebugLog log, SceneRegistry registry, GameSession session, InputRecordingSession? recording, TextWriter stdout)
     {
         using var host = new HeadlessHost(WorldOptionsFor(options, log, registry, session), strict: false);
         session.Attach(host.World);
+        if (recording is not null) host.World.InputSource = recording.Wrap(host.World.InputSource, host.World);
+        RunTrace? trace = recording is null ? null : new RunTrace(stdout.WriteLine);
+        float fixedStep = host.FrameDelta;
         log.Write(LogLevel.Info, $"Toddle Trek starting headless (seed {options.Seed}).");
         Game.Autoplay.Autopilot? pilot = StartAutoplay(options, stdout);
         SceneManager.LoadScene(options.FirstScene);
         int frames = 0;
         while ((options.Frames is not { } limit || frames < limit) && !host.World.Application.QuitRequested)
         {
+            if (recording is { Finished: true }) break;
+            host.FrameDelta = recording?.DeltaFor(fixedStep) ?? fixedStep;
             host.Step();
             frames++;
+            trace?.AfterFrame(frames);
         }
+        trace?.End(frames);
         // A frame limit reached before the map was finished is a failed autoplay, not a clean stop.
         int? unfinished = pilot is { Outcome: null } ? pilot.StopUnfinished($"stopped after {frames} frames before the map was finished") : null;
         session.Shutdown();

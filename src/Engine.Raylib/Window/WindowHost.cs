@@ -86,7 +86,7 @@ public static class WindowHost
         renderer.Overlay = ui.Draw;
         world.Renderer = renderer;
         using var input = new RaylibInput();
-        world.InputSource = input;
+        world.InputSource = options.WrapInput?.Invoke(input) ?? input;
         world.AddSystem(audio);
 
         bool focused = true, minimized = false;
@@ -99,6 +99,7 @@ public static class WindowHost
             {
                 frame++;
                 float dt = timer.NextDelta();
+                if (options.StepDelta is { } stepDelta) dt = stepDelta(dt);
 
                 world.Screen.Width = Raylib.GetScreenWidth();
                 world.Screen.Height = Raylib.GetScreenHeight();

@@ -32,4 +32,10 @@ public sealed record WindowOptions
 
     /// <summary>Called once per frame after the world's step with the frame's real duration (benchmarks).</summary>
     public Action<float>? AfterFrame { get; init; }
+
+    /// <summary>Puts a source in front of the window's device input (a recorder, or a replay in place of the devices).</summary>
+    public Func<Engine.Input.IInputSource, Engine.Input.IInputSource>? WrapInput { get; init; }
+
+    /// <summary>Given the measured frame time, the delta to step instead (a replay steps its recorded ones).</summary>
+    public Func<float, float>? StepDelta { get; init; }
 }
