@@ -56,22 +56,9 @@ public static class PoliceTemplate
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = Controller;
 
-        RandomMovement movement = root.AddComponent<RandomMovement>();
-        FieldOfView look = root.AddComponent<FieldOfView>();
-        ProcessPolice police = root.AddComponent<ProcessPolice>();
-        movement.agent = agent;
-        movement.listRenderers = areas;
-        movement.policeAi = police;
-        look.movement = movement;
-        look.objectCheck = marker.GameObject;
-        look.targetMask = 1 << Layers.Player;
-        look.obstructionMask = (1 << Layers.Obstacle) | (1 << Layers.Default);
-        police.animBot = animator;
-        police.dataBot = new DataBotPolice();
-        police.movement = movement;
-        police.policeLook = look;
-        police.ColliderAttack = attack;
-        return police;
+        ChaserWiring.Chaser chaser = ChaserWiring.Add(root, agent, animator, attack, new DataBotPolice(), areas);
+        chaser.Look.objectCheck = marker.GameObject;
+        return chaser.Police;
     }
 
     private static AnimatorController BuildController()

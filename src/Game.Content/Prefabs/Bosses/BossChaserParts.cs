@@ -41,20 +41,7 @@ public static class BossChaserParts
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = controller;
 
-        RandomMovement movement = root.AddComponent<RandomMovement>();
-        FieldOfView look = root.AddComponent<FieldOfView>();
-        ProcessPolice police = root.AddComponent<ProcessPolice>();
-        movement.agent = agent;
-        movement.listRenderers = areas;
-        movement.policeAi = police;
-        look.movement = movement;
-        look.targetMask = 1 << Layers.Player;
-        look.obstructionMask = (1 << Layers.Obstacle) | (1 << Layers.Default);
-        police.animBot = animator;
-        police.dataBot = Tuning();
-        police.movement = movement;
-        police.policeLook = look;
-        police.ColliderAttack = attack;
+        (RandomMovement movement, FieldOfView look, ProcessPolice police) = ChaserWiring.Add(root, agent, animator, attack, Tuning(), areas);
         police.HpMax = hp;
         police.HpCurrent = hp;
         movement.Enabled = false;
