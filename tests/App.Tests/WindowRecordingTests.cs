@@ -16,12 +16,7 @@ public sealed class WindowRecordingTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (DirectoryNotFoundException) { }
     }
 
-    private static string AppCommand(params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "ToddleTrek.dll");
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        return string.Join(' ', new[] { dotnet, dll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''") + "'"));
-    }
+    private static string AppCommand(params string[] args) => DemoProcess.CommandFor("ToddleTrek.dll", args);
 
     private static string[] Trace(string output) => output.Split('\n', StringSplitOptions.TrimEntries)
         .Where(l => l.StartsWith("trace: ", StringComparison.Ordinal)).ToArray();

@@ -7,9 +7,12 @@ internal static class DemoProcess
 {
     public const string Screen = "-screen 0 1280x720x24";
 
-    public static string DemoCommand(params string[] args)
+    public static string DemoCommand(params string[] args) => CommandFor("Engine.Raylib.Tests.dll", args);
+
+    /// <summary>A shell command line running <paramref name="dllName"/> from the test's output folder with the given arguments.</summary>
+    public static string CommandFor(string dllName, params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Engine.Raylib.Tests.dll");
+        string dll = Path.Combine(AppContext.BaseDirectory, dllName);
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         return string.Join(' ', new[] { dotnet, dll }.Concat(args).Select(Quote));
     }
