@@ -230,6 +230,26 @@ public sealed class MapFileTests : IDisposable
         Assert.Equal(2.5f, platform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData("sphere", "", typeof(SphereCollider))]
+    [InlineData("capsule", "", typeof(CapsuleCollider))]
+    [InlineData("cone", "", typeof(BoxCollider))]
+    [InlineData("torus", "", typeof(BoxCollider))]
+    [InlineData("sphere", ",\"fields\":{\"solid\":false}", null)]
+    [InlineData("torus", ",\"fields\":{\"solid\":false}", null)]
+    public void Load_RoundShape_IsDrawnAndCollidesOnlyWhenSolid(string kind, string fields, Type? collider)
+    {
+        string text = ReplaceFirst(Map1, "{\"id\":\"box.1\",\"kind\":\"block\",\"zone\":3,\"pos\":[2.5,0.75,8],\"size\":[2,1.5,2],\"material\":\"block\",\"layer\":\"Ground\"}",
+            $"{{\"id\":\"box.1\",\"kind\":\"{kind}\",\"zone\":3,\"pos\":[2.5,0.75,8],\"size\":[2,1.5,2],\"material\":\"block\",\"layer\":\"Ground\"{fields}}}");
+        LoadedMap map = MapLoader.Load("shape.json", text);
+        GameObject shape = map.Objects["box.1"];
+        Assert.NotNull(shape.GetComponent<MeshRenderer>());
+        Collider? found = shape.GetComponent<Collider>();
+        if (collider is null) Assert.Null(found);
+        else Assert.IsType(collider, found);
+        Assert.Equal(new Engine.Mathematics.Vector3(2, 1.5f, 2), shape.Transform.LocalScale);
+    }
+
     [Fact]
     public void Load_MovesTargetingRedirectsAndEnemyPoints_ResolveWhateverTheirOrder()
     {

@@ -14,6 +14,13 @@ public static class GeometryPrefabs
     private static readonly Mesh UnitBox = MeshPrimitives.Box();
     private static readonly Mesh UnitRamp = MeshPrimitives.Ramp();
     private static readonly Mesh UnitCylinder = MeshPrimitives.Cylinder(1f, 0.5f);
+    private static readonly Mesh UnitSphere = MeshPrimitives.Sphere();
+    private static readonly Mesh UnitCapsule = MeshPrimitives.Capsule(1f, 0.25f);
+    private static readonly Mesh UnitCone = MeshPrimitives.Cone(1f, 0.5f);
+    private static readonly Mesh UnitTorus = MeshPrimitives.Torus(0.4f, 0.1f);
+
+    // Round shapes are scenery first: "solid" false leaves them without a collider (a lamp shade, a ring).
+    private static readonly FieldSpec Solid = new("solid", FieldType.Bool, Required: false, Default: true);
 
     public static PieceKind Block { get; } = new("block", [], c => SolidBox(c.Root, c.Size, c.Material, c.Layer));
 
@@ -32,6 +39,27 @@ public static class GeometryPrefabs
         c.Root.AddComponent<CapsuleCollider>();
         c.Root.Layer = c.Layer;
     });
+
+    public static PieceKind Sphere { get; } = new("sphere", [Solid], c =>
+    {
+        Scaled(c.Root, c.Size);
+        Visual(c.Root, UnitSphere, c.Material);
+        if (c.Fields.Bool("solid")) c.Root.AddComponent<SphereCollider>();
+        c.Root.Layer = c.Layer;
+    });
+
+    public static PieceKind Capsule { get; } = new("capsule", [Solid], c =>
+    {
+        Scaled(c.Root, c.Size);
+        Visual(c.Root, UnitCapsule, c.Material);
+        if (c.Fields.Bool("solid")) c.Root.AddComponent<CapsuleCollider>();
+        c.Root.Layer = c.Layer;
+    });
+
+    // Cones and rings collide with their bounding box when solid: close enough for a toddler.
+    public static PieceKind Cone { get; } = new("cone", [Solid], c => ShapeWithBoxCollider(c, UnitCone));
+
+    public static PieceKind Torus { get; } = new("torus", [Solid], c => ShapeWithBoxCollider(c, UnitTorus));
 
     public static PieceKind Sun { get; } = new("sun",
     [
@@ -59,6 +87,19 @@ public static class GeometryPrefabs
         Visual(c.Root, UnitRamp, c.Material);
         MeshCollider collider = c.Root.AddComponent<MeshCollider>();
         collider.SetMesh(UnitRamp.Vertices.ToArray(), UnitRamp.Triangles.ToArray());
+        c.Root.Layer = c.Layer;
+    }
+
+    private static void ShapeWithBoxCollider(PieceContext c, Mesh mesh)
+    {
+        Scaled(c.Root, c.Size);
+        Visual(c.Root, mesh, c.Material);
+        if (c.Fields.Bool("solid"))
+        {
+            BoxCollider box = c.Root.AddComponent<BoxCollider>();
+            box.Center = mesh.Bounds.Center;
+            box.Size = mesh.Bounds.Size;
+        }
         c.Root.Layer = c.Layer;
     }
 

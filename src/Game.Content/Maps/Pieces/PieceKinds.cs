@@ -9,7 +9,8 @@ public static class PieceKinds
     {
         foreach (PieceKind kind in new[]
                  {
-                     GeometryPrefabs.Block, GeometryPrefabs.Ramp, GeometryPrefabs.Cylinder, GeometryPrefabs.Sun,
+                     GeometryPrefabs.Block, GeometryPrefabs.Ramp, GeometryPrefabs.Cylinder, GeometryPrefabs.Sphere,
+                     GeometryPrefabs.Capsule, GeometryPrefabs.Cone, GeometryPrefabs.Torus, GeometryPrefabs.Sun,
                      GeneratorPrefabs.Stairs, GeneratorPrefabs.Row, GeneratorPrefabs.Fence, MoverPrefabs.Shuttle,
                  })
             ByName.Add(kind.Name, kind);
