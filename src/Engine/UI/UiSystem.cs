@@ -28,6 +28,11 @@ public sealed class UiSystem : WorldSystem
     /// <summary>Every text is laid out and drawn this many times its font size (the player's text size setting).</summary>
     public float TextScale { get; set; } = 1f;
 
+    public UiSystem() => Focus = new UiFocus(this);
+
+    /// <summary>Keyboard and pad focus over the open menus.</summary>
+    public UiFocus Focus { get; }
+
     public static UiSystem Of(World world) => world.GetSystem<UiSystem>() ?? world.AddSystem(new UiSystem());
 
     /// <summary>Canvases in drawing order (lowest sorting order first).</summary>
@@ -40,6 +45,7 @@ public sealed class UiSystem : WorldSystem
     {
         Layout(world.Screen.Width, world.Screen.Height);
         ProcessPointers(world.Input);
+        Focus.Update(world);
     }
 
     public override void LateFrameUpdate(World world) => Layout(world.Screen.Width, world.Screen.Height);
@@ -141,6 +147,7 @@ public sealed class UiSystem : WorldSystem
             GameObject? downTarget = Send<IPointerDownHandler>(hovered, h => h.OnPointerDown(p));
             p.PointerPress = downTarget ?? FindHandler<IPointerClickHandler>(hovered)?.GameObject;
             p.PointerDrag = FindHandler<IDragHandler>(hovered)?.GameObject;
+            Focus.NotePointerPress(p.PointerPress);
         }
 
         if (p.IsPressed && !down && p.PointerDrag is { } dragObject)

@@ -5,8 +5,10 @@ using Game.Player.Input;
 namespace Game.Interface.Settings;
 
 /// <summary>
-/// Confirm and Back on the menus: the first shown panel of <see cref="panels"/> (list them top-most first)
-/// gets them, as a click on its confirm or back button. Nothing happens while another screen has the keys.
+/// Back on the menus: the first shown panel of <see cref="panels"/> (list them top-most first) gets it, as a
+/// click on its back button. Confirm is the menu focus's: each panel's confirm button is where focus starts,
+/// so Enter / A presses it until the player moves focus elsewhere. A Back that is also this frame's Pause input
+/// is left to Pause (the pause menu's Esc). Nothing happens while another screen has the keys.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
@@ -17,18 +19,21 @@ public sealed class MenuKeys : Behaviour
     /// <summary>True while another screen (the settings screen) owns the keys.</summary>
     public Func<bool>? keysTaken;
 
+    protected override void Start()
+    {
+        foreach ((_, Button? ok, _) in panels)
+            if (ok != null) ok.DefaultFocus = true;
+    }
+
     protected override void Update()
     {
         if (bindings == null || keysTaken?.Invoke() == true) return;
         InputState input = GameInput.Current;
-        bool confirm = bindings.Pressed(input, DesktopAction.Confirm);
-        bool back = bindings.Pressed(input, DesktopAction.Back);
-        if (!confirm && !back) return;
-        foreach ((GameObject panel, Button? ok, Button? cancel) in panels)
+        if (!bindings.Pressed(input, DesktopAction.Back) || bindings.Pressed(input, DesktopAction.Pause)) return;
+        foreach ((GameObject panel, _, Button? cancel) in panels)
         {
             if (!panel.ActiveInHierarchy) continue;
-            Button? target = confirm ? ok : cancel;
-            if (target != null && target.GameObject.ActiveInHierarchy && target.IsInteractable()) target.OnClick.Invoke();
+            if (cancel != null && cancel.GameObject.ActiveInHierarchy && cancel.IsInteractable()) cancel.OnClick.Invoke();
             return;
         }
     }
