@@ -2,6 +2,7 @@ using Engine.Mathematics;
 using Engine.Objects;
 using Engine.UI;
 using Game.Interface.Focus;
+using Game.Interface.Hud;
 using Game.Interface.Menu;
 using Game.Interface.Settings;
 using Game.Player.Input;
@@ -166,6 +167,11 @@ public static class SettingsScreenUi
         focusInput.hud = ui.Hud;
 
         Text hints = ui.HudParts.KeyHints;
+        PadHints padHints = UiParts.Child(hints.Transform.Parent!, "PadHints").AddComponent<PadHints>();
+        padHints.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), hints.RectTransform.AnchoredPosition, new Vector2(1200, PadHints.GlyphSize + 6));
+        padHints.keysText = hints;
+        padHints.bindings = controller.Bindings;
+        controller.Changed += padHints.Rebuild;
         controller.Changed += () => hints.Value = KeyNames.Hints(controller.Bindings);
         controller.Load();
         hints.Value = KeyNames.Hints(controller.Bindings);
