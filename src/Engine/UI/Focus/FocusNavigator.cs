@@ -5,9 +5,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// Picks the control a navigation step lands on, by screen rectangles alone. Controls in line with the current
-/// one (overlapping it across the step) win, nearest first; otherwise the nearest in the step's direction, a
+/// one (overlapping it across the step) win, nearest first; otherwise the nearest within 45° of the step, a
 /// sideways offset counting double. With nothing that way the step wraps to the far side, to the control most
-/// in line.
+/// in line (a row's first from its last).
 /// </summary>
 public static class FocusNavigator
 {
@@ -37,7 +37,7 @@ public static class FocusNavigator
                     float score = along + sideways * 0.01f;
                     if (score < inLineBest) (inLineBest, inLine) = (score, i);
                 }
-                else
+                else if (gap <= along)
                 {
                     float score = along + SidewaysWeight * gap;
                     if (score < aheadBest) (aheadBest, ahead) = (score, i);

@@ -122,6 +122,9 @@ public sealed class UiFocus
         {
             _pressed = null;
             pressed.SubmitUp(click: IsAvailable(pressed, w, h));
+            // a click often opens or closes a panel: settle focus on what shows now, laid out as it will be drawn
+            _ui.Layout(w, h);
+            if (Current is null || !IsAvailable(Current, w, h)) Refocus(w, h);
         }
     }
 
