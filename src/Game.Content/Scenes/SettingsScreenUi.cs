@@ -155,6 +155,7 @@ public static class SettingsScreenUi
         MenuKeys keys = controller.GameObject.AddComponent<MenuKeys>();
         keys.bindings = controller.Bindings;
         keys.keysTaken = () => screen.HasKeys;
+        keys.pausePanel = ui.Popups.PauseMenu;
         keys.panels.Add((ui.Menu.ConfirmNewGame, ui.Menu.ConfirmYes, ui.Menu.ConfirmNo));
         keys.panels.Add((ui.Menu.SettingsPanel, ui.Menu.CloseSettings, ui.Menu.CloseSettings));
         keys.panels.Add((ui.WatchAdMenu, ui.Popups.WatchAdYes, ui.Popups.WatchAdNo));

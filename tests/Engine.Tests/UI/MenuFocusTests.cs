@@ -119,6 +119,29 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
+    public void ADefaultStillSlidingIn_TakesFocusOnceItIsOnScreen_UnlessThePlayerMovedMeanwhile()
+    {
+        GameObject panel = Backdrop(_canvas.Transform, "Panel");
+        (Button other, _) = MakeButton(panel.Transform, "Other", new Vector2(200, 300));
+        (Button ok, _) = MakeButton(panel.Transform, "Ok", new Vector2(2000, 300));
+        ok.DefaultFocus = true;
+        _ui.Host.Step();
+        Assert.Same(other, Focus.Current);
+        ok.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(600, 300);
+        _ui.Host.Step();
+        Assert.Same(ok, Focus.Current);
+
+        Focus.Focus(null);
+        ok.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(2000, 300);
+        _ui.Host.Step();
+        Assert.Same(other, Focus.Current);
+        Tap(Key.DownArrow); // the player took over: the default no longer pulls focus
+        ok.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(600, 300);
+        _ui.Host.Step();
+        Assert.Same(other, Focus.Current);
+    }
+
+    [Fact]
     public void WithoutABackdrop_KeysLeaveTheButtonsAlone_UntilTheGameSaysAMenuIsUp()
     {
         (Button a, List<string> clicks) = MakeButton(_canvas.Transform, "A", new Vector2(200, 300));

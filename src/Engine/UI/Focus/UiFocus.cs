@@ -7,9 +7,10 @@ using Engine.Runtime;
 namespace Engine.UI;
 
 /// <summary>
-/// Keyboard and pad focus over the controls a pointer could click right now: active, interactable, on screen
-/// and not covered by anything at their centre, so an open popup's backdrop leaves only its own buttons.
-/// Focus works only while a menu is up (a full-screen backdrop catches the pointer, or the game says so):
+/// Keyboard and pad focus over the controls a pointer could click right now: active, interactable, on screen,
+/// drawn after the top-most backdrop and not covered by anything at their centre, so an open popup leaves
+/// only its own buttons, even while it slides in.
+/// Focus works only while a menu is up (a screen-sized backdrop catches the pointer, or the game says so):
 /// in play the same keys move the player. A direction moves focus by screen geometry (a slider takes left
 /// and right itself); the submit input presses the focused control on the way down and clicks it on the way
 /// up, just as a pointer does. When the focused control goes away focus returns to the control that had it
@@ -22,12 +23,15 @@ public sealed class UiFocus
 
     private readonly UiSystem _ui;
     private readonly List<Selectable> _history = new();
-    private readonly List<Selectable> _candidates = new();
-    private readonly List<Graphic> _graphics = new();
+    private readonly List<Selectable> _selectables = new();
+    private readonly Dictionary<GameObject, int> _order = new();
+    private int _backdropAt = -1;
     private readonly NavigationRepeat _repeat = new();
     private Selectable? _pressed;
     private bool _submitWasHeld;
     private int _keysTakenFrame = -1;
+    // focus went to a fallback because no default was on screen yet (a panel still sliding in)
+    private bool _provisional;
 
     internal UiFocus(UiSystem ui) => _ui = ui;
 
@@ -75,6 +79,7 @@ public sealed class UiFocus
     /// <summary>Puts focus on a control (a screen opening with its own choice); it is drawn as usual.</summary>
     public void Focus(Selectable? target)
     {
+        _provisional = false;
         if (ReferenceEquals(Current, target)) return;
         CancelPress();
         Current = target;
@@ -96,7 +101,8 @@ public sealed class UiFocus
         bool submitDown = submit && !_submitWasHeld, submitUp = !submit && _submitWasHeld;
         _submitWasHeld = submit;
 
-        MenuOpen = MenuShown?.Invoke() == true || HasBackdrop(w, h);
+        Scan(w, h);
+        MenuOpen = MenuShown?.Invoke() == true || _backdropAt >= 0;
         if (!MenuOpen)
         {
             CancelPress();
@@ -104,6 +110,7 @@ public sealed class UiFocus
             return;
         }
         if (Current is null || !IsAvailable(Current, w, h)) Refocus(w, h);
+        else if (_provisional && step is null && !submit) TakeBetterOnceShown(w, h);
         Visible = Current is not null && input.LastDevice is InputDevice.Keyboard or InputDevice.Gamepad;
         if (_keysTakenFrame == world.Time.FrameCount || Current is null)
         {
@@ -111,7 +118,11 @@ public sealed class UiFocus
             return;
         }
 
-        if (step is { } d && !Current.OnNavigate(d)) Move(d, w, h);
+        if (step is { } d)
+        {
+            _provisional = false;
+            if (!Current.OnNavigate(d)) Move(d, w, h);
+        }
         if (_pressed is not null && !ReferenceEquals(_pressed, Current)) CancelPress();
         if (submitDown)
         {
@@ -124,6 +135,7 @@ public sealed class UiFocus
             pressed.SubmitUp(click: IsAvailable(pressed, w, h));
             // a click often opens or closes a panel: settle focus on what shows now, laid out as it will be drawn
             _ui.Layout(w, h);
+            Scan(w, h);
             if (Current is null || !IsAvailable(Current, w, h)) Refocus(w, h);
         }
     }
@@ -157,12 +169,29 @@ public sealed class UiFocus
     /// <summary>Back to the newest control that had focus and is available again, else the default of what is open.</summary>
     private void Refocus(int w, int h)
     {
-        if (Current is { } old && EngineObject.IsAlive(old))
+        // a stand-in taken while the panel's default was not yet on screen is not worth coming back to
+        if (Current is { } old && EngineObject.IsAlive(old) && !_provisional)
         {
             _history.Remove(old);
             _history.Add(old);
             if (_history.Count > HistoryLimit) _history.RemoveAt(0);
         }
+        if (TakeFromHistory(w, h)) return;
+        List<Selectable> candidates = Candidates(w, h);
+        Selectable? preferred = candidates.FirstOrDefault(c => c.DefaultFocus);
+        Focus(preferred ?? candidates.OrderByDescending(c => Center(c).Y).ThenBy(c => Center(c).X).FirstOrDefault());
+        _provisional = preferred is null;
+    }
+
+    /// <summary>A stand-in gives way as soon as the control that had focus before, or the panel's default, is on screen.</summary>
+    private void TakeBetterOnceShown(int w, int h)
+    {
+        if (TakeFromHistory(w, h)) return;
+        if (Candidates(w, h).FirstOrDefault(c => c.DefaultFocus) is { } preferred) Focus(preferred);
+    }
+
+    private bool TakeFromHistory(int w, int h)
+    {
         for (int i = _history.Count - 1; i >= 0; i--)
         {
             Selectable s = _history[i];
@@ -170,40 +199,57 @@ public sealed class UiFocus
             if (!IsAvailable(s, w, h)) continue;
             _history.RemoveAt(i);
             Focus(s);
-            return;
+            return true;
         }
-        List<Selectable> candidates = Candidates(w, h);
-        Focus(candidates.FirstOrDefault(c => c.DefaultFocus)
-              ?? candidates.OrderByDescending(c => Center(c).Y).ThenBy(c => Center(c).X).FirstOrDefault());
+        return false;
     }
 
     /// <summary>Every control focus may go to now, the top-most drawn first.</summary>
     public List<Selectable> Candidates(int width, int height)
     {
-        _candidates.Clear();
-        foreach (Canvas canvas in _ui.SortedCanvases.Reverse())
-        {
-            var found = new List<Selectable>();
-            Collect(canvas.Transform, found);
-            found.Reverse();
-            foreach (Selectable s in found)
-                if (IsAvailable(s, width, height)) _candidates.Add(s);
-        }
-        return new List<Selectable>(_candidates);
+        Scan(width, height);
+        var candidates = new List<Selectable>();
+        for (int i = _selectables.Count - 1; i >= 0; i--)
+            if (IsAvailable(_selectables[i], width, height)) candidates.Add(_selectables[i]);
+        return candidates;
     }
 
-    private static void Collect(Transform t, List<Selectable> into)
+    /// <summary>
+    /// Walks the canvases in drawing order, noting where each object is drawn, every control, and the top-most
+    /// backdrop: a pointer-catching graphic the size of the screen (a popup's, wherever its slide has it now).
+    /// Only what is drawn after that backdrop is part of the open menu.
+    /// </summary>
+    private void Scan(int width, int height)
     {
-        if (!t.GameObject.ActiveInHierarchy) return;
-        foreach (Selectable s in t.GameObject.GetComponents<Selectable>())
-            if (s.IsActiveAndEnabled) into.Add(s);
-        foreach (Transform child in t.Children) Collect(child, into);
+        _order.Clear();
+        _selectables.Clear();
+        _backdropAt = -1;
+        int next = 0;
+        foreach (Canvas canvas in _ui.SortedCanvases) Walk(canvas.Transform, ref next, width, height);
     }
 
-    /// <summary>Whether a pointer could click the control now: shown, usable, on screen and uncovered at its centre.</summary>
+    private void Walk(Transform t, ref int next, int width, int height)
+    {
+        GameObject go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        int at = next++;
+        _order[go] = at;
+        foreach (Graphic g in go.GetComponents<Graphic>())
+        {
+            if (!g.IsActiveAndEnabled || !g.RaycastTarget) continue;
+            Rect r = g.RectTransform.WorldBounds;
+            if (r.Width >= width - 1 && r.Height >= height - 1 && CanvasGroup.Effective(go).BlocksRaycasts) _backdropAt = at;
+        }
+        foreach (Selectable s in go.GetComponents<Selectable>())
+            if (s.IsActiveAndEnabled) _selectables.Add(s);
+        foreach (Transform child in t.Children) Walk(child, ref next, width, height);
+    }
+
+    /// <summary>Whether a pointer could click the control now: in the open menu, shown, usable, on screen and uncovered at its centre.</summary>
     public bool IsAvailable(Selectable s, int width, int height)
     {
         if (!EngineObject.IsAlive(s) || !s.IsActiveAndEnabled || !s.Navigable || !s.IsInteractable()) return false;
+        if (!_order.TryGetValue(s.GameObject, out int at) || at <= _backdropAt) return false;
         if (s.GetComponent<RectTransform>() is not { } rt) return false;
         if (CanvasGroup.Effective(s.GameObject).Alpha <= 0.01f) return false;
         Rect r = rt.WorldBounds;
@@ -212,24 +258,6 @@ public sealed class UiFocus
         if (c.X < 0 || c.Y < 0 || c.X > width || c.Y > height) return false;
         GameObject? hit = _ui.Raycast(c);
         return hit is not null && ReferenceEquals(UiSystem.FindHandler<Selectable>(hit), s);
-    }
-
-    /// <summary>A backdrop that catches the pointer over the whole screen: a popup or a screen is open.</summary>
-    private bool HasBackdrop(int width, int height)
-    {
-        foreach (Canvas canvas in _ui.Canvases)
-        {
-            _graphics.Clear();
-            UiSystem.CollectDrawOrder(canvas.Transform, _graphics);
-            foreach (Graphic g in _graphics)
-            {
-                if (!g.RaycastTarget) continue;
-                Rect r = g.RectTransform.WorldBounds;
-                if (r.XMin > 1 || r.YMin > 1 || r.XMax < width - 1 || r.YMax < height - 1) continue;
-                if (CanvasGroup.Effective(g.GameObject).BlocksRaycasts) return true;
-            }
-        }
-        return false;
     }
 
     private static Vector2 Center(Selectable s) => s.GetComponent<RectTransform>()!.WorldBounds.Center;

@@ -72,7 +72,7 @@ public sealed class PadGlyphs
         Vector2 box = root.SizeDelta;
         Image body = Shape(root, "Body", _rounded, Body, Vector2.Zero, box);
         body.Type = ImageType.Sliced;
-        Letter(root, label, size * (label.Length > 2 ? 0.4f : 0.5f), Color.White);
+        Letter(root, label, size * (label.Length > 2 ? 0.46f : 0.5f), Color.White);
     }
 
     private void Cross(RectTransform root, GamepadButton arm, float size)

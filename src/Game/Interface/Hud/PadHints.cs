@@ -11,8 +11,8 @@ namespace Game.Interface.Hud;
 /// </summary>
 public sealed class PadHints : Behaviour
 {
-    public const float GlyphSize = 30f;
-    private const float GlyphGap = 4f, LabelGap = 6f, ItemGap = 26f;
+    public const float GlyphSize = 26f;
+    private const float GlyphGap = 3f, LabelGap = 5f, ItemGap = 16f;
 
     /// <summary>The keys' hint line, hidden while the pad row shows.</summary>
     public Text? keysText;
