@@ -84,7 +84,24 @@ public sealed class UiSystem : WorldSystem
         return hits;
     }
 
-    public GameObject? Raycast(Vector2 screen) => RaycastAll(screen).FirstOrDefault()?.GameObject;
+    /// <summary>The top-most raycast target under a screen point (what <see cref="RaycastAll"/> lists first), without the list.</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        foreach (Canvas canvas in SortedCanvases.Reverse())
+        {
+            _order.Clear();
+            CollectDrawOrder(canvas.Transform, _order);
+            for (int i = _order.Count - 1; i >= 0; i--)
+            {
+                Graphic g = _order[i];
+                if (!g.RaycastTarget || !CanvasGroup.Effective(g.GameObject).BlocksRaycasts) continue;
+                if (!g.RectTransform.ContainsScreenPoint(screen)) continue;
+                if (RectMask.ClipFor(g.GameObject) is { } clip && !clip.Contains(screen)) continue;
+                return g.GameObject;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Whether a pointer is over a UI target: a finger id, the mouse (-1), or any pointer when null.</summary>
     public bool IsPointerOverUI(int? pointerId = null)

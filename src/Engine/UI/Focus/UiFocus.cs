@@ -25,6 +25,8 @@ public sealed class UiFocus
     private readonly List<Selectable> _history = new();
     private readonly List<Selectable> _selectables = new();
     private readonly Dictionary<GameObject, int> _order = new();
+    // every pointer target in drawing order, with where it is drawn
+    private readonly List<(Graphic Graphic, int At)> _targets = new();
     private int _backdropAt = -1;
     private readonly NavigationRepeat _repeat = new();
     private Selectable? _pressed;
@@ -187,7 +189,12 @@ public sealed class UiFocus
     private void TakeBetterOnceShown(int w, int h)
     {
         if (TakeFromHistory(w, h)) return;
-        if (Candidates(w, h).FirstOrDefault(c => c.DefaultFocus) is { } preferred) Focus(preferred);
+        for (int i = _selectables.Count - 1; i >= 0; i--)
+            if (_selectables[i].DefaultFocus && IsAvailable(_selectables[i], w, h))
+            {
+                Focus(_selectables[i]);
+                return;
+            }
     }
 
     private bool TakeFromHistory(int w, int h)
@@ -223,6 +230,7 @@ public sealed class UiFocus
     {
         _order.Clear();
         _selectables.Clear();
+        _targets.Clear();
         _backdropAt = -1;
         int next = 0;
         foreach (Canvas canvas in _ui.SortedCanvases) Walk(canvas.Transform, ref next, width, height);
@@ -234,15 +242,24 @@ public sealed class UiFocus
         if (!go.ActiveInHierarchy) return;
         int at = next++;
         _order[go] = at;
-        foreach (Graphic g in go.GetComponents<Graphic>())
+        if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true, RaycastTarget: true } g && CanvasGroup.Effective(go).BlocksRaycasts)
         {
-            if (!g.IsActiveAndEnabled || !g.RaycastTarget) continue;
-            Rect r = g.RectTransform.WorldBounds;
-            if (r.Width >= width - 1 && r.Height >= height - 1 && CanvasGroup.Effective(go).BlocksRaycasts) _backdropAt = at;
+            _targets.Add((g, at));
+            if (IsScreenSized(g, width, height)) _backdropAt = at;
         }
-        foreach (Selectable s in go.GetComponents<Selectable>())
-            if (s.IsActiveAndEnabled) _selectables.Add(s);
+        if (go.GetComponent<Selectable>() is { IsActiveAndEnabled: true } s) _selectables.Add(s);
         foreach (Transform child in t.Children) Walk(child, ref next, width, height);
+    }
+
+    /// <summary>Screen-sized wherever it is; the rectangle's own size rules most graphics out before any corner is worked out.</summary>
+    private static bool IsScreenSized(Graphic g, int width, int height)
+    {
+        RectTransform rt = g.RectTransform;
+        Vector2 size = rt.Size;
+        float scale = MathF.Abs(rt.Transform.LossyScale.X);
+        if (size.X * scale < width * 0.5f) return false;
+        Rect r = rt.WorldBounds;
+        return r.Width >= width - 1 && r.Height >= height - 1;
     }
 
     /// <summary>Whether a pointer could click the control now: in the open menu, shown, usable, on screen and uncovered at its centre.</summary>
@@ -256,8 +273,24 @@ public sealed class UiFocus
         if (r.Width <= 0 || r.Height <= 0) return false;
         Vector2 c = r.Center;
         if (c.X < 0 || c.Y < 0 || c.X > width || c.Y > height) return false;
-        GameObject? hit = _ui.Raycast(c);
-        return hit is not null && ReferenceEquals(UiSystem.FindHandler<Selectable>(hit), s);
+        return IsOnTop(s, at, c);
+    }
+
+    /// <summary>
+    /// Whether a click at the point would reach the control: nothing drawn after it catches the pointer there,
+    /// except its own parts, and it has a target of its own to catch it. Only what is drawn later is looked at.
+    /// </summary>
+    private bool IsOnTop(Selectable s, int at, Vector2 point)
+    {
+        for (int i = _targets.Count - 1; i >= 0 && _targets[i].At > at; i--)
+        {
+            Graphic g = _targets[i].Graphic;
+            if (!g.RectTransform.ContainsScreenPoint(point)) continue;
+            if (RectMask.ClipFor(g.GameObject) is { } clip && !clip.Contains(point)) continue;
+            return ReferenceEquals(UiSystem.FindHandler<Selectable>(g.GameObject), s);
+        }
+        return s.GetComponent<Graphic>() is { RaycastTarget: true } own && _order.ContainsKey(own.GameObject) && own.RectTransform.ContainsScreenPoint(point)
+               && CanvasGroup.Effective(s.GameObject).BlocksRaycasts;
     }
 
     private static Vector2 Center(Selectable s) => s.GetComponent<RectTransform>()!.WorldBounds.Center;

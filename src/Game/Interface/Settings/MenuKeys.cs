@@ -23,14 +23,11 @@ public sealed class MenuKeys : Behaviour
     /// <summary>True while another screen (the settings screen) owns the keys.</summary>
     public Func<bool>? keysTaken;
 
-    protected override void Start()
-    {
-        foreach ((_, Button? ok, _) in panels)
-            if (ok != null) ok.DefaultFocus = true;
-    }
-
     protected override void Update()
     {
+        // every frame: screens built later add their panels to the list too
+        foreach ((_, Button? ok, _) in panels)
+            if (ok != null) ok.DefaultFocus = true;
         if (bindings == null || keysTaken?.Invoke() == true) return;
         InputState input = GameInput.Current;
         if (!bindings.Pressed(input, DesktopAction.Back)) return;
