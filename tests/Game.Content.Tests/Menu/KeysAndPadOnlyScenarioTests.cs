@@ -11,6 +11,7 @@ using Game.Interface.Hud;
 using Game.Interface.Popup;
 using Game.Interface.Settings;
 using Game.Interface.Shop;
+using Game.Player.Input;
 using Game.Services.Platform.Ads;
 
 namespace Game.Content.Tests.Menu;
@@ -181,6 +182,27 @@ public sealed class KeysAndPadOnlyScenarioTests : IDisposable
         Assert.Equal(before.MusicVolume - 0.1f, controller.Current.MusicVolume, 3);
         Assert.Equal("Music volume Slider", Focused);
 
+        // a slider keeps left and right: down to a switch, then across to the bindings, where Confirm asks for
+        // the new input and the prompt takes it alone
+        bool pad = device == Pad;
+        Tap(host, device.Down, 4);
+        Assert.Equal("Invert camera Y Choice", Focused);
+        Tap(host, device.Right, pad ? 2 : 1);
+        string binding = pad ? "MoveRightPad" : "MoveRightKey";
+        Assert.Equal(binding, Focused);
+        Tap(host, device.Confirm);
+        Assert.Equal((DesktopAction.MoveRight, pad), screen.waiting);
+        Tap(host, pad ? GamepadButton.North : Key.K);
+        Assert.Null(screen.waiting);
+        if (pad) Assert.Equal(GamepadButton.North, controller.Bindings.PadOf(DesktopAction.MoveRight));
+        else Assert.Equal(Key.K, controller.Bindings.KeyOf(DesktopAction.MoveRight));
+        Assert.Equal(binding, Focused);
+        Assert.True(screen.IsOpen);
+        // the D-pad and the arrows still steer the menu with "move right" bound elsewhere
+        Tap(host, device.Left);
+        Tap(host, device.Right);
+        Assert.Equal(binding, Focused);
+
         Tap(host, device.Back);
         Assert.False(screen.IsOpen);
         Assert.True(Gm.menuManager!.pauseMenu!.ActiveSelf);
@@ -296,7 +318,7 @@ public sealed class KeysAndPadOnlyScenarioTests : IDisposable
 
         // a rebinding shows at once in the glyphs
         SettingsController controller = EngineObject.FindObjectOfType<SettingsController>()!;
-        controller.BindPad(Game.Player.Input.DesktopAction.Jump, GamepadButton.West);
+        controller.BindPad(DesktopAction.Jump, GamepadButton.West);
         host.Input.RightStick = new Engine.Mathematics.Vector2(0.9f, 0f);
         host.RunFrames(2);
         host.Input.RightStick = Engine.Mathematics.Vector2.Zero;
