@@ -7,6 +7,7 @@ namespace App.Tests;
 /// pause menu to Home, and in the main menu the arrows and Enter start the game again; Esc then opens the
 /// pause menu and Esc closes it. Each key is held for a few frames, as a finger would.
 /// </summary>
+[Collection(PlayedWindowCollection.Name)]
 public sealed class WindowMenuKeysTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "toddle-menukeys-" + Guid.NewGuid().ToString("N"));
