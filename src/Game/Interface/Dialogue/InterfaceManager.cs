@@ -88,6 +88,8 @@ public class InterfaceManager : Behaviour
         _fade?.Kill();
         _fade = Tween.To(() => group.Alpha, a => group.Alpha = a, show ? 1f : 0f, time).SetDelay(delay).LinkTo(this);
         if (!show) return;
+        // A new conversation within the last one's reset delay must not be reset by it.
+        CancelInvoke(nameof(ResetState));
         dialogueIndex = 0;
         _scale?.Kill();
         Transform box = group.Transform;
