@@ -95,6 +95,7 @@ public sealed class TypewriterText : Behaviour
     private void Finish()
     {
         _typing = false;
+        Apply();
         TextRevealed?.Invoke();
     }
 
