@@ -80,8 +80,8 @@ public static class CutscenePrefabs
         var moves = new TransformTrack { Target = camera.Transform, AnimateRotation = false };
         moves.Key(0f, from + side * 9f + Vector3.Up * 7f)
             .Key(cut - 0.01f, from - side * 3f + ahead * 2f + Vector3.Up * 7f)
-            .Key(cut, focus - ahead * 7f + side * 2f + Vector3.Up * 2.5f)
-            .Key(TimelineSeconds, focus - ahead * 5f - side * 1.5f + Vector3.Up * 2f);
+            .Key(cut, focus - ahead * 13f + side * 4f + Vector3.Up * 4f)
+            .Key(TimelineSeconds, focus - ahead * 11f - side * 2f + Vector3.Up * 3.5f);
         director.Add(moves);
 
         NormalCutscene cutscene = root.AddComponent<NormalCutscene>();
