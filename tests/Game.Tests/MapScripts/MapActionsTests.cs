@@ -55,6 +55,18 @@ public sealed class MapActionsTests : IDisposable
     }
 
     [Fact]
+    public void Balls_SpawnInAZoneSwitchedOff_SendNothingUntilItIsBack()
+    {
+        Build();
+        _script.posSpamBall!.GameObject.SetActive(false);
+        _host.RunSeconds(_script.timeSpam * 2f + 0.1f);
+        Assert.Equal(1, _script.ballsSpawned);
+        _script.posSpamBall.GameObject.SetActive(true);
+        _host.RunSeconds(_script.timeSpam);
+        Assert.Equal(2, _script.ballsSpawned);
+    }
+
+    [Fact]
     public void Balls_OldSetUp_CannotBeStopped()
     {
         Build();

@@ -41,7 +41,9 @@ internal static class MapScriptSpots
                 case MapVocabulary.CutsceneSpot:
                     Vector3 focus = s.Focus is { Length: 3 } f ? new Vector3(f[0], f[1], f[2]) : CutscenePrefabs.DefaultFocus(at);
                     if (s.Play == MapVocabulary.TimelinePlay) CutscenePrefabs.Timeline(at, focus);
-                    else CutscenePrefabs.Path(at, focus, hidePlayer: true);
+                    // The toddler stays where it stands: switched off, its own routines (booster timers, the
+                    // checkpoint's zone switch) would stop and never finish.
+                    else CutscenePrefabs.Path(at, focus, hidePlayer: false);
                     break;
                 case MapVocabulary.BallSpawnSpot:
                     if (script.posSpamBall != null) Debug.LogWarning($"map {map.Id}: more than one ball spawn; '{s.Id}' is not used");

@@ -51,7 +51,7 @@ public partial class MapFirst : MC_SingletonBaby<MapFirst>
     /// <summary>The running ball routine, or none.</summary>
     public Routine? routineSpamBall;
 
-    /// <summary>Balls asked of the pool since the map started.</summary>
+    /// <summary>Balls sent from the spawn since the map started.</summary>
     public int ballsSpawned;
 
     /// <summary>The police officer the disguise tutorial sends; may be absent.</summary>
@@ -185,8 +185,12 @@ public partial class MapFirst : MC_SingletonBaby<MapFirst>
     {
         while (true)
         {
-            if (posSpamBall != null && Game.Player.Pool.PoolManager.Ins is { } pools) pools.SetSpamBall(posSpamBall.Position);
-            ballsSpawned++;
+            // A spawn whose zone is switched off sends nothing: its lane is gone with the zone.
+            if (posSpamBall != null && posSpamBall.GameObject.ActiveInHierarchy && Game.Player.Pool.PoolManager.Ins is { } pools)
+            {
+                pools.SetSpamBall(posSpamBall.Position);
+                ballsSpawned++;
+            }
             yield return new WaitForSeconds(timeSpam);
         }
     }
