@@ -16,6 +16,18 @@ public partial class MapFirst
     public ItemController?[] ListBoxColors = [];
     public ItemController?[] listItemVelve = [];
 
+    /// <summary>Puts every map item back as it was: switched off, not run, switched on again.</summary>
+    public void ResetItem()
+    {
+        foreach (ItemController? item in listItemInMaps)
+        {
+            if (item == null) continue;
+            item.GameObject.SetActive(false);
+            item.isRun = false;
+            item.GameObject.SetActive(true);
+        }
+    }
+
     /// <summary>One carried box was lost: the first box of the list that is gone comes back.</summary>
     public void ResetBoxZone4() => RestoreFirstGone(listBoxZone4);
 
