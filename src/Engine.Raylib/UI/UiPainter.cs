@@ -152,7 +152,7 @@ public sealed class UiPainter
         Color outline = text.OutlineColor;
         outline.A *= color.A;
         // Placed by the whole line's width, so text being typed out stays where it will end up.
-        List<string> shown = text.VisibleLines();
+        List<string> shown = text.VisibleLines(lines);
         for (int i = 0; i < shown.Count; i++)
         {
             float width = _text.Measure(lines[i], size).X;

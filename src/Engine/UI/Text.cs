@@ -29,9 +29,11 @@ public sealed class Text : Graphic
     public int MaxVisibleCharacters { get; set; } = -1;
 
     /// <summary>The laid-out lines cut to <see cref="MaxVisibleCharacters"/> (each wrap or newline counts as one character).</summary>
-    public List<string> VisibleLines()
+    public List<string> VisibleLines() => VisibleLines(Lines());
+
+    /// <summary>As <see cref="VisibleLines()"/>, for lines already laid out (drawing lays them out once a frame).</summary>
+    public List<string> VisibleLines(List<string> lines)
     {
-        List<string> lines = Lines();
         if (MaxVisibleCharacters < 0) return lines;
         int left = MaxVisibleCharacters;
         var visible = new List<string>(lines.Count);
