@@ -117,6 +117,7 @@ public static class MainSceneContent
         BoosterHud.Parts boosterHud = BoosterHud.Build(ui.Hud.Transform, player);
         ToyPanelUi.Build(ui.Hud.Transform, toys, boosterHud, player.Input);
         Prefabs.Pieces.EffectPools.Build();
+        DialogueBoxUi.Build(ui.Hud.Transform, player.Root);
 
         MainScenePopups.Panels popupPanels = MainScenePopups.Build(popups, ui.Hud.Transform);
         popupPanels.Suggestions.boosterPlayer = player.Booster;
