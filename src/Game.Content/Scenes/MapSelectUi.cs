@@ -89,19 +89,19 @@ public static class MapSelectUi
         return new Parts(select, screen, open, buttons, badges, close);
     }
 
-    /// <summary>A grey lock over the card with an ad badge that hops for attention.</summary>
+    /// <summary>A see-through grey cover with a small lock over the card's name and "Locked" under it, and an ad badge that hops for attention.</summary>
     private static GameObject LockBadge(Transform card)
     {
-        Image cover = UiParts.Panel(card, "Locked", new Color(0.15f, 0.15f, 0.2f, 0.72f), Center, Vector2.Zero, new Vector2(260, 180));
+        Image cover = UiParts.Panel(card, "Locked", new Color(0.15f, 0.15f, 0.2f, 0.55f), Center, Vector2.Zero, new Vector2(260, 180));
         cover.RaycastTarget = false;
         Image shackle = UiParts.Child(cover.Transform, "Shackle").AddComponent<Image>();
-        shackle.Sprite = SpriteFactory.Ring(128, 14f);
+        shackle.Sprite = SpriteFactory.Ring(128, 12f);
         shackle.Color = new Color(0.92f, 0.92f, 0.95f);
         shackle.RaycastTarget = false;
-        shackle.RectTransform.Place(Center, new Vector2(0, 34), new Vector2(56, 56), Center);
-        Image body = UiParts.Panel(cover.Transform, "Lock", new Color(0.92f, 0.92f, 0.95f), Center, new Vector2(0, 4), new Vector2(72, 54));
+        shackle.RectTransform.Place(Center, new Vector2(0, 58), new Vector2(34, 34), Center);
+        Image body = UiParts.Panel(cover.Transform, "Lock", new Color(0.92f, 0.92f, 0.95f), Center, new Vector2(0, 44), new Vector2(44, 32));
         body.RaycastTarget = false;
-        UiParts.PlainText(cover.Transform, "Label", "Locked", 24f, Color.White, Center, new Vector2(0, -52), new Vector2(240, 30));
+        UiParts.PlainText(cover.Transform, "Label", "Locked", 22f, Color.White, Center, new Vector2(0, -60), new Vector2(240, 30));
 
         Image ad = UiParts.Panel(cover.Transform, "AdBadge", new Color(1f, 0.85f, 0.2f), new Vector2(1, 1), new Vector2(-30, -22), new Vector2(58, 34));
         ad.RaycastTarget = false;

@@ -6,6 +6,7 @@ using Game.Content.Prefabs;
 using Game.Core;
 using Game.Interface.Hud;
 using Game.Interface.Menu;
+using Game.Interface.Popup;
 using Game.Interface.Tutorial;
 using Game.Player.Input;
 using TesselExtension.Ui;
@@ -31,13 +32,15 @@ public static class PlayHelpersContent
         ProgressBarUi.Parts progress = ProgressBarUi.Build(hud, mission);
         player.Processing.PathPlayerUi = progress.Bar;
         // The key hints go under the bar.
-        h.KeyHints.RectTransform.AnchoredPosition = new Vector2(0, -108);
+        h.KeyHints.RectTransform.AnchoredPosition = new Vector2(0, -120);
 
         InputBindings bindings = EngineObject.FindObjectOfType<DesktopControls>()?.bindings ?? new InputBindings();
         // Entry 2 stays: the course ahead stays readable while the lessons run.
         GameObject?[] hudMains = [h.Clock, h.Pause.GameObject, progress.Root, h.Zoom.GameObject, h.KeyHints.GameObject];
         TutorialOverlayUi.Parts tutorial = TutorialOverlayUi.Build(bindings, hudMains, h.Transform.GameObject);
         ui.JumpButton.OnClick.AddListener(() => MC_TuturialUi.Ins?.TurnOffUiJump());
+        GameObject hudRoot = ui.Hud, pause = ui.Popups.PauseMenu;
+        tutorial.Tutorial.isCovered = () => !hudRoot.ActiveInHierarchy || pause.ActiveSelf || MC_PopupManager.Ins is { IsAnyPopupShown: true };
 
         MapSelectUi.Parts maps = MapSelectUi.Build(ui, gm);
 
@@ -49,7 +52,7 @@ public static class PlayHelpersContent
     /// <summary>Above the revival window, a new word of encouragement each time it opens.</summary>
     private static PlayerDieText DeathText(GameObject revival)
     {
-        Text line = UiParts.Label(revival.Transform, "PlayerDieText", "", 44f, Center, new Vector2(0, 215), 1100f);
+        Text line = UiParts.Label(revival.Transform, "PlayerDieText", "", 44f, Center, new Vector2(0, 190), 1100f);
         line.Color = new Color(1f, 0.92f, 0.35f);
         line.OutlineColor = new Color(0.25f, 0.1f, 0f, 0.9f);
         line.OutlineWidth = 3f;

@@ -28,7 +28,7 @@ public static class ProgressBarUi
 
         Image ahead = UiParts.Child(root.Transform, "Ahead").AddComponent<Image>();
         ahead.Sprite = SpriteFactory.RoundedRect(8);
-        ahead.Color = new Color(1f, 0.9f, 0.45f, 0.55f);
+        ahead.Color = new Color(1f, 1f, 1f, 0.75f);
         ahead.Type = ImageType.Filled;
         ahead.FillMethod = FillMethod.Horizontal;
         ahead.FillOrigin = FillOrigin.Left;
@@ -47,7 +47,8 @@ public static class ProgressBarUi
         head.Sprite = SpriteFactory.Circle(64);
         head.Color = new Color(0.98f, 0.85f, 0.75f);
         head.RaycastTarget = false;
-        head.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(30, 30), Center);
+        // Rides just under the bar, so the pale stretch ahead of the fill stays in sight.
+        head.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, -19), new Vector2(20, 20), Center);
         Image ring = UiParts.Child(head.Transform, "Ring").AddComponent<Image>();
         ring.Sprite = SpriteFactory.Ring(64, 5f);
         ring.Color = new Color(0.2f, 0.2f, 0.3f);

@@ -52,7 +52,7 @@ public static class TutorialOverlayUi
         GameObject rotate = RotatePanel(overlay.Transform, bindings);
         GameObject disguise = TransformPanel(overlay.Transform, bindings);
 
-        Text safe = UiParts.Label(root, "SafeText", SafeText, 30f, new Vector2(0.5f, 1f), new Vector2(0, -160), 900f);
+        Text safe = UiParts.Label(root, "SafeText", SafeText, 26f, new Vector2(0.5f, 1f), new Vector2(0, -138), 900f);
         safe.Color = new Color(0.75f, 1f, 0.75f);
         safe.GameObject.SetActive(false);
 
@@ -101,7 +101,7 @@ public static class TutorialOverlayUi
     {
         (GameObject card, Transform t) = Card(parent, "JumpTutorial", new Vector2(1, 0), new Vector2(-460, 250), new Vector2(500, 220), "Jump!",
             "Press it again in the air for a double jump", SlideAnimDirection.Right);
-        Key(t, b, DesktopAction.Jump, new Vector2(-150, 8), 120f);
+        Key(t, b, DesktopAction.Jump, new Vector2(-150, 8), 120f, "key");
         Names(TutorialGlyphs.PadButton(t, "PadJump", new Vector2(0, 8), "pad"), b, bindings => KeyNames.Of(bindings.PadOf(DesktopAction.Jump)));
         TutorialGlyphs.Finger(t, "Tap", new Vector2(150, 8), "tap Jump", tap: true);
         // Towards the HUD's jump button in the bottom right corner.
@@ -113,7 +113,7 @@ public static class TutorialOverlayUi
     {
         (GameObject card, Transform t) = Card(parent, "TransformTutorial", Center, new Vector2(0, 20), new Vector2(660, 270), "A guard is coming!",
             "Hide in a disguise and it walks right past.  Press any key to go on", SlideAnimDirection.Up);
-        Key(t, b, DesktopAction.Transform, new Vector2(-150, 8));
+        Key(t, b, DesktopAction.Transform, new Vector2(-150, 8), caption: "key");
         Names(TutorialGlyphs.PadButton(t, "PadHide", new Vector2(0, 8), "pad"), b, bindings => KeyNames.Of(bindings.PadOf(DesktopAction.Transform)));
         TutorialGlyphs.Finger(t, "Tap", new Vector2(150, 8), "tap Hide", tap: true);
         return card;
@@ -141,8 +141,10 @@ public static class TutorialOverlayUi
     }
 
     /// <summary>A key cap that names whatever key the action is bound to now.</summary>
-    private static void Key(Transform parent, InputBindings b, DesktopAction action, Vector2 at, float width = 52f)
+    private static void Key(Transform parent, InputBindings b, DesktopAction action, Vector2 at, float width = 52f, string? caption = null)
     {
+        if (caption is not null)
+            UiParts.PlainText(parent, "Key" + action + "Caption", caption, 18f, TutorialGlyphs.Ink, Center, at + new Vector2(0, -52), new Vector2(130, 24));
         Names(TutorialGlyphs.KeyCap(parent, "Key" + action, at, width), b, bindings => KeyNames.Of(bindings.KeyOf(action)));
     }
 

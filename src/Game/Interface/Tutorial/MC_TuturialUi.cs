@@ -42,6 +42,12 @@ public class MC_TuturialUi : Behaviour
     /// <summary>The disguise tutorial is up and time stands still.</summary>
     public bool isShowTransform;
 
+    /// <summary>
+    /// True while something else has the screen (the menu, a popup, the pause menu): the overlay steps aside and
+    /// comes back as it was.
+    /// </summary>
+    public Func<bool>? isCovered;
+
     /// <summary>How long <see cref="safeText"/> stays after the disguise tutorial.</summary>
     public float safeTextSeconds = 3f;
 
@@ -210,6 +216,13 @@ public class MC_TuturialUi : Behaviour
     {
         // The only other way out is the disguise button, which is unusable while reloading or carrying.
         if (isShowTransform && Time.FrameCount > _transformOpenedFrame && AnyPress(GameInput.Current)) TurnOffTransformTutorial();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (tutorialUi == null || isCovered is null || !(isShow || isShowTransform)) return;
+        bool visible = !isCovered();
+        if (tutorialUi.ActiveSelf != visible) tutorialUi.SetActive(visible);
     }
 
     private static bool AnyPress(InputState input)

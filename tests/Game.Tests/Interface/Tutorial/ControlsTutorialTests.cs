@@ -147,4 +147,21 @@ public sealed class ControlsTutorialTests
         rig.Tutorial.TurnOffUiRotation();
         rig.RunUntilShown(Jump);
     }
+
+    [Fact]
+    public void WhileSomethingElseHasTheScreen_TheOverlayStepsAside_AndComesBackAsItWas()
+    {
+        using var rig = new TutorialRig();
+        bool covered = false;
+        rig.Tutorial.isCovered = () => covered;
+        rig.RunUntilShown(Move);
+        covered = true;
+        rig.Host.RunFrames(2);
+        Assert.False(rig.Overlay.ActiveSelf);
+        rig.Tutorial.TurnOffUiMove();
+        covered = false;
+        rig.Host.RunFrames(2);
+        Assert.True(rig.Overlay.ActiveSelf);
+        rig.RunUntilShown(Rotate);
+    }
 }
