@@ -35,8 +35,9 @@ public static class PlayHelpersContent
         h.KeyHints.RectTransform.AnchoredPosition = new Vector2(0, -120);
 
         InputBindings bindings = EngineObject.FindObjectOfType<DesktopControls>()?.bindings ?? new InputBindings();
-        // Entry 2 stays: the course ahead stays readable while the lessons run.
-        GameObject?[] hudMains = [h.Clock, h.Pause.GameObject, progress.Root, h.Zoom.GameObject, h.KeyHints.GameObject];
+        // The first lesson clears the clock and the zoom away; pause and the key hints stay (a player may want
+        // either at any time), and so does entry 2, the progress bar: the course ahead stays readable.
+        GameObject?[] hudMains = [h.Clock, h.Zoom.GameObject, progress.Root];
         TutorialOverlayUi.Parts tutorial = TutorialOverlayUi.Build(bindings, hudMains, h.Transform.GameObject);
         ui.JumpButton.OnClick.AddListener(() => MC_TuturialUi.Ins?.TurnOffUiJump());
         GameObject hudRoot = ui.Hud, pause = ui.Popups.PauseMenu;
