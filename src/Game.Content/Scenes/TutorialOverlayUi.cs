@@ -70,30 +70,32 @@ public static class TutorialOverlayUi
         return new Parts(tutorial, overlay, [move, jump, rotate, disguise], safe.GameObject);
     }
 
+    // The move lesson sits over the left half (the move pad's side) and the camera lesson over the right half
+    // (the camera drag's side), both clear of the toddler, the booster column, the toy counters and the buttons.
     private static GameObject MovePanel(Transform parent, InputBindings b)
     {
-        (GameObject card, Transform t) = Card(parent, "MoveTutorial", new Vector2(0.5f, 1f), new Vector2(0, -225), new Vector2(620, 230), "Run around",
+        (GameObject card, Transform t) = Card(parent, "MoveTutorial", Center, new Vector2(-195, -60), new Vector2(310, 320), "Run around",
             "Hold to run, let go to stop", SlideAnimDirection.Left);
-        Key(t, b, DesktopAction.MoveUp, new Vector2(-215, 34));
-        Key(t, b, DesktopAction.MoveLeft, new Vector2(-272, -22));
-        Key(t, b, DesktopAction.MoveDown, new Vector2(-215, -22));
-        Key(t, b, DesktopAction.MoveRight, new Vector2(-158, -22));
-        UiParts.PlainText(t, "Arrows", "or the arrow keys", 18f, TutorialGlyphs.Ink, Center, new Vector2(-215, -64), new Vector2(180, 24));
-        TutorialGlyphs.Stick(t, "LeftStick", new Vector2(-10, 8), "left stick");
-        TutorialGlyphs.Finger(t, "Drag", new Vector2(180, 8), "drag on the left");
+        Key(t, b, DesktopAction.MoveUp, new Vector2(0, 88));
+        Key(t, b, DesktopAction.MoveLeft, new Vector2(-57, 32));
+        Key(t, b, DesktopAction.MoveDown, new Vector2(0, 32));
+        Key(t, b, DesktopAction.MoveRight, new Vector2(57, 32));
+        UiParts.PlainText(t, "Arrows", "or the arrow keys", 18f, TutorialGlyphs.Ink, Center, new Vector2(0, -8), new Vector2(180, 24));
+        TutorialGlyphs.Stick(t, "LeftStick", new Vector2(-75, -62), "left stick");
+        TutorialGlyphs.Finger(t, "Drag", new Vector2(75, -62), "drag on the left");
         return card;
     }
 
     private static GameObject RotatePanel(Transform parent, InputBindings b)
     {
-        (GameObject card, Transform t) = Card(parent, "RotateTutorial", new Vector2(0.5f, 1f), new Vector2(0, -225), new Vector2(620, 230), "Look around",
+        (GameObject card, Transform t) = Card(parent, "RotateTutorial", Center, new Vector2(250, -60), new Vector2(400, 290), "Look around",
             "Turn the camera, then let go", SlideAnimDirection.Right);
-        TutorialGlyphs.Mouse(t, "Mouse", new Vector2(-215, 8), "right button drag");
-        Key(t, b, DesktopAction.CameraLeft, new Vector2(-85, 8));
-        Key(t, b, DesktopAction.CameraRight, new Vector2(-25, 8));
-        UiParts.PlainText(t, "KeysCaption", "keys", 18f, TutorialGlyphs.Ink, Center, new Vector2(-55, -44), new Vector2(120, 24));
-        TutorialGlyphs.Stick(t, "RightStick", new Vector2(85, 8), "right stick");
-        TutorialGlyphs.Finger(t, "Drag", new Vector2(215, 8), "drag on the right");
+        TutorialGlyphs.Mouse(t, "Mouse", new Vector2(-85, 50), "right button drag");
+        Key(t, b, DesktopAction.CameraLeft, new Vector2(60, 50));
+        Key(t, b, DesktopAction.CameraRight, new Vector2(120, 50));
+        UiParts.PlainText(t, "KeysCaption", "keys", 18f, TutorialGlyphs.Ink, Center, new Vector2(90, -2), new Vector2(120, 24));
+        TutorialGlyphs.Stick(t, "RightStick", new Vector2(-85, -45), "right stick");
+        TutorialGlyphs.Finger(t, "Drag", new Vector2(90, -45), "drag on the right");
         return card;
     }
 
