@@ -11,18 +11,20 @@ using TesselExtension.Ui;
 namespace Game.Content.Scenes;
 
 /// <summary>
-/// The tutorial's own canvas over the HUD: two dimming layers, the four lesson panels (move, jump, camera,
-/// disguise), each showing what to press on a keyboard, on a pad and on a touch screen, and the line shown
-/// after the disguise lesson. Nothing on it takes a pointer, so the pads under it keep working.
+/// The tutorial's own canvas over the HUD, with the four lesson panels (move, jump, camera, disguise), each
+/// showing what to press on a keyboard, on a pad and on a touch screen, the line shown after the disguise
+/// lesson and the top dimming layer; the other dimming layer darkens the world under the HUD. Nothing takes a
+/// pointer, so the pads under them keep working.
 /// </summary>
 public static class TutorialOverlayUi
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Color Paper = new(1f, 0.97f, 0.9f);
     private static readonly Color DimColor = new(0, 0, 0, 0.45f);
+    private static readonly Color TopDimColor = new(0, 0, 0, 0.3f);
 
-    /// <summary>The height of the HUD's top strip, dimmed by the top layer.</summary>
-    public const float TopStrip = 120f;
+    /// <summary>The height of the HUD's top strip (mission bar, progress bar, key hints), dimmed by the top layer.</summary>
+    public const float TopStrip = 145f;
 
     public const string SafeText = "Disguised! Guards walk right past you while you're hidden.";
 
@@ -36,16 +38,21 @@ public static class TutorialOverlayUi
         Transform root = canvas.Transform;
 
         GameObject overlay = UiParts.Root(root, "TutorialUi", active: false);
-        GameObject dim = UiParts.Root(overlay.Transform, "UiBackGroup", DimColor);
-        dim.GetComponent<RectTransform>()!.Stretch(top: TopStrip);
-        GameObject dimTop = UiParts.Child(overlay.Transform, "UiBackGroupTop");
-        dimTop.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, TopStrip), new Vector2(0.5f, 1f));
+
+        // The world dims under the HUD, so the buttons and counters the lessons talk about stay bright; a lighter
+        // layer over the HUD's top strip quiets the mission bar and the key hints.
+        Canvas under = Canvas.Create("TutorialDimCanvas", new Vector2(1280, 720), match: 0.5f, sortingOrder: -1);
+        under.GameObject.AddComponent<SetScaleCanvas>();
+        GameObject dim = UiParts.Root(under.Transform, "UiBackGroup", DimColor, active: false);
+        GameObject dimTop = UiParts.Child(root, "UiBackGroupTop", active: false);
         RectTransform topRect = dimTop.GetComponent<RectTransform>()!;
+        topRect.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, TopStrip), new Vector2(0.5f, 1f));
         topRect.AnchorMin = new Vector2(0, 1);
         topRect.AnchorMax = new Vector2(1, 1);
         Image topImage = dimTop.AddComponent<Image>();
-        topImage.Color = DimColor;
+        topImage.Color = TopDimColor;
         topImage.RaycastTarget = false;
+        dimTop.Transform.SetAsFirstSibling();
 
         GameObject move = MovePanel(overlay.Transform, bindings);
         GameObject jump = JumpPanel(overlay.Transform, bindings);

@@ -80,7 +80,6 @@ public class MC_TuturialUi : Behaviour
 
     private IEnumerator<object?> Ie_Tutorial()
     {
-        Show(tutorialUi, true);
         isShow = true;
         for (int i = 1; i < ObjTutorials.Length; i++) Show(ObjTutorials[i], false);
         SetDim(false);
@@ -119,8 +118,8 @@ public class MC_TuturialUi : Behaviour
     /// <summary>The tutorial is over for good: it is stored at once so a crash does not bring it back.</summary>
     public void TurnOff()
     {
-        Show(tutorialUi, false);
         isShow = false;
+        Refresh();
         MC_SavePref.SetTutorial(true);
         Prefs.Save();
     }
@@ -131,9 +130,7 @@ public class MC_TuturialUi : Behaviour
     public void TurnOffBG(bool status)
     {
         if (!IsActiveAndEnabled || !isShow || status == isShowBG) return;
-        isShowBG = status;
-        Show(uiBackGroup, status);
-        Show(uiBackGroupTop, status);
+        SetDim(status);
     }
 
     /// <summary>The move pad was let go: done with the move step, if its panel is the one showing.</summary>
@@ -178,10 +175,8 @@ public class MC_TuturialUi : Behaviour
         _transformOpenedFrame = Time.FrameCount;
         Show(btnTransform, true);
         GameClock.Pause();
-        Show(tutorialUi, true);
-        Show(uiBackGroup, true);
-        Show(uiBackGroupTop, true);
         for (int i = 0; i < ObjTutorials.Length; i++) Show(ObjTutorials[i], i == PanelTransform);
+        Refresh();
     }
 
     /// <summary>The disguise was used, or the player pressed anything: time runs again and the tutorial counts as seen.</summary>
@@ -193,10 +188,8 @@ public class MC_TuturialUi : Behaviour
         if (!wasShowing) return;
         GameClock.Resume();
         Show(Panel(PanelTransform), false);
-        // The controls tutorial may still be under way: leave its overlay and dimmer to it.
-        if (!isShow) Show(tutorialUi, false);
-        Show(uiBackGroup, isShow && isShowBG);
-        Show(uiBackGroupTop, isShow && isShowBG);
+        // The controls tutorial may still be under way: its overlay and dimmer stay as it had them.
+        Refresh();
         if (safeText != null)
         {
             safeText.SetActive(true);
@@ -220,9 +213,25 @@ public class MC_TuturialUi : Behaviour
 
     protected override void LateUpdate()
     {
-        if (tutorialUi == null || isCovered is null || !(isShow || isShowTransform)) return;
-        bool visible = !isCovered();
-        if (tutorialUi.ActiveSelf != visible) tutorialUi.SetActive(visible);
+        if (isCovered is not null && (isShow || isShowTransform)) Refresh();
+    }
+
+    /// <summary>
+    /// Shows the overlay while a lesson runs and nothing covers it, and the dimmers while the lesson wants them
+    /// (the disguise lesson always does). The dimmers may sit on another canvas than the panels.
+    /// </summary>
+    private void Refresh()
+    {
+        bool up = (isShow || isShowTransform) && isCovered?.Invoke() != true;
+        bool dim = up && (isShowTransform || isShowBG);
+        SetActive(tutorialUi, up);
+        SetActive(uiBackGroup, dim);
+        SetActive(uiBackGroupTop, dim);
+    }
+
+    private static void SetActive(GameObject? go, bool on)
+    {
+        if (go != null && go.ActiveSelf != on) go.SetActive(on);
     }
 
     private static bool AnyPress(InputState input)
@@ -254,8 +263,7 @@ public class MC_TuturialUi : Behaviour
     private void SetDim(bool on)
     {
         isShowBG = on;
-        Show(uiBackGroup, on);
-        Show(uiBackGroupTop, on);
+        Refresh();
     }
 
     private static void Show(GameObject? go, bool on)
