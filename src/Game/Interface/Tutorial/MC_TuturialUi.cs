@@ -51,7 +51,12 @@ public class MC_TuturialUi : Behaviour
     /// <summary>How long <see cref="safeText"/> stays after the disguise tutorial.</summary>
     public float safeTextSeconds = 3f;
 
+    /// <summary>Real seconds the disguise lesson stays up before a move on the pad (or the keys) also counts as going on.</summary>
+    public float moveClosesAfter = 1f;
+
     private int _transformOpenedFrame = -1;
+    private float _transformOpenedAt;
+    private int _movesAtOpen;
     private Routine? _tutorial;
     private Routine? _safeTextHide;
 
@@ -173,6 +178,8 @@ public class MC_TuturialUi : Behaviour
         if (isShowTransform || MC_SavePref.GetTutorialTransform()) return;
         isShowTransform = true;
         _transformOpenedFrame = Time.FrameCount;
+        _transformOpenedAt = Time.UnscaledTime;
+        _movesAtOpen = MoveReports();
         Show(btnTransform, true);
         GameClock.Pause();
         for (int i = 0; i < ObjTutorials.Length; i++) Show(ObjTutorials[i], i == PanelTransform);
@@ -208,8 +215,15 @@ public class MC_TuturialUi : Behaviour
     protected override void Update()
     {
         // The only other way out is the disguise button, which is unusable while reloading or carrying.
-        if (isShowTransform && Time.FrameCount > _transformOpenedFrame && AnyPress(GameInput.Current)) TurnOffTransformTutorial();
+        if (!isShowTransform || Time.FrameCount <= _transformOpenedFrame) return;
+        // A move reported after a moment counts as a press too: a thumb on the pad, or whoever steers through it.
+        bool settled = Time.UnscaledTime - _transformOpenedAt >= moveClosesAfter;
+        if (!settled) _movesAtOpen = MoveReports();
+        bool moved = settled && MoveReports() != _movesAtOpen;
+        if (moved || AnyPress(GameInput.Current)) TurnOffTransformTutorial();
     }
+
+    private static int MoveReports() => MC_GameManager.Instance.userInput is { } router && router != null ? router.MoveReports : 0;
 
     protected override void LateUpdate()
     {

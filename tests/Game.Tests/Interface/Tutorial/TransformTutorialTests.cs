@@ -95,4 +95,24 @@ public sealed class TransformTutorialTests
         rig.Tutorial.GameObject.SetActive(false);
         Assert.Equal(1f, TimeScale(rig));
     }
+
+    [Fact]
+    public void AMoveOnThePadAfterAMoment_AlsoGoesOn_ButNotOneStraightAway()
+    {
+        using var rig = new TutorialRig(seen: true, order: 2);
+        var router = new GameObject("UserInput").AddComponent<Game.Player.Input.MC_UserInput>();
+        MC_GameManager.Instance.userInput = router;
+        rig.Host.RunSeconds(0.2f);
+        rig.Tutorial.TurnOnTransformTutorial();
+        rig.Host.RunFrames(10);
+        router.ReportMove(new Vector2(0, 1));
+        rig.Host.RunFrames(2);
+        Assert.Equal(0f, TimeScale(rig));
+        rig.Host.RunSeconds(1f);
+        Assert.Equal(0f, TimeScale(rig));
+        router.ReportMove(new Vector2(0.2f, 1));
+        rig.Host.RunFrames(2);
+        Assert.Equal(1f, TimeScale(rig));
+        Assert.False(rig.Shown(Panel));
+    }
 }
