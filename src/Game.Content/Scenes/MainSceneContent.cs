@@ -119,6 +119,9 @@ public static class MainSceneContent
         MainScenePopups.Panels popupPanels = MainScenePopups.Build(popups, ui.Hud.Transform);
         popupPanels.Suggestions.boosterPlayer = player.Booster;
         popups.boosterPlayer = player.Booster;
+        // The timed boosters' HUD buttons take the same offer as the popup's entries (free when a toy gave one).
+        boosterHud.LowGravity.OnClick.AddListener(() => popups.Rw_LowGravity(false));
+        boosterHud.DoubleJump.OnClick.AddListener(() => popups.Rw_DoubleJump(false));
         popups.shopUi = shop;
         popups.mapManager = map;
         popups.PlayerBehaviourBaby = player.Processing;
