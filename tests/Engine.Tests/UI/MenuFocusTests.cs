@@ -119,6 +119,36 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
+    public void APanelOpenedAgain_StartsOnItsDefault_WhileAButtonHiddenForAMomentGetsFocusBack()
+    {
+        GameObject menu = Backdrop(_canvas.Transform, "Menu");
+        (Button open, _) = MakeButton(menu.Transform, "Open", new Vector2(200, 300));
+        GameObject popup = Backdrop(_canvas.Transform, "Popup");
+        (Button ok, _) = MakeButton(popup.Transform, "Ok", new Vector2(600, 300));
+        (Button other, _) = MakeButton(popup.Transform, "Other", new Vector2(800, 300));
+        ok.DefaultFocus = true;
+        _ui.Host.Step();
+        Tap(Key.RightArrow);
+        Assert.Same(other, Focus.Current);
+        popup.SetActive(false);
+        _ui.Host.Step();
+        Assert.Same(open, Focus.Current);
+        popup.SetActive(true);
+        _ui.Host.Step();
+        Assert.Same(ok, Focus.Current);
+
+        // a button of the open panel that goes and comes back (a state change) takes focus again
+        Tap(Key.RightArrow);
+        other.GameObject.SetActive(false);
+        ok.DefaultFocus = false;
+        _ui.Host.Step();
+        Assert.Same(ok, Focus.Current);
+        other.GameObject.SetActive(true);
+        _ui.Host.Step();
+        Assert.Same(other, Focus.Current);
+    }
+
+    [Fact]
     public void ADefaultStillSlidingIn_TakesFocusOnceItIsOnScreen_UnlessThePlayerMovedMeanwhile()
     {
         GameObject panel = Backdrop(_canvas.Transform, "Panel");

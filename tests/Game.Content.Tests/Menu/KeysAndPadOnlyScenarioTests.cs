@@ -150,6 +150,41 @@ public sealed class KeysAndPadOnlyScenarioTests : IDisposable
         Assert.False(Focus.MenuOpen); // in play the arrows are the player's again
     }
 
+    /// <summary>A screen another part of the game adds from the standard buttons gets the same keys with no code of its own.</summary>
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void TheMapScreen_IsDrivenLikeEveryOtherMenu_AndItsCurrentMapStartsOver(Device device)
+    {
+        using HeadlessHost host = Play();
+        Tap(host, device.Pause);
+        Tap(host, device.Down, 2);
+        Tap(host, device.Confirm);
+        Assert.True(GameLaunch.RunUntil(host, () => InMenu() && MC_LoadingUi.Ins is { isLoaded: true }), "never reached the menu");
+        Settle(host);
+
+        Tap(host, device.Down, 2);
+        Assert.Equal("Settings", Focused);
+        Tap(host, device.Right);
+        Assert.Equal("Maps", Focused);
+        Tap(host, device.Confirm);
+        Settle(host);
+        GameObject screen = Named("MapSelect");
+        Assert.Equal("Map0", Focused); // the map being played
+        Tap(host, device.Right);
+        Assert.Equal("Map1", Focused);
+        Tap(host, device.Back);
+        Assert.False(screen.ActiveSelf);
+        Assert.Equal("Maps", Focused);
+
+        Tap(host, device.Confirm);
+        Settle(host);
+        Assert.Equal("Map0", Focused);
+        MC_SavePref.SetIdOrder(3);
+        Tap(host, device.Confirm);
+        Assert.True(GameLaunch.RunUntil(host, GameLaunch.Playing, 1200), "the map did not start over");
+        Assert.Equal(0, MC_SavePref.GetIdOrder());
+    }
+
     [Theory]
     [MemberData(nameof(Devices))]
     public void SettingsScreen_FromThePauseMenu_IsChangedAndClosed(Device device)

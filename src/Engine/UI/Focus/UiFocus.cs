@@ -34,6 +34,7 @@ public sealed class UiFocus
     private int _keysTakenFrame = -1;
     // focus went to a fallback because no default was on screen yet (a panel still sliding in)
     private bool _provisional;
+    private Selectable? _hiddenForAMoment;
 
     internal UiFocus(UiSystem ui) => _ui = ui;
 
@@ -82,6 +83,7 @@ public sealed class UiFocus
     public void Focus(Selectable? target)
     {
         _provisional = false;
+        _hiddenForAMoment = null;
         if (ReferenceEquals(Current, target)) return;
         CancelPress();
         Current = target;
@@ -168,26 +170,43 @@ public sealed class UiFocus
         _pressed = null;
     }
 
-    /// <summary>Back to the newest control that had focus and is available again, else the default of what is open.</summary>
+    /// <summary>
+    /// Focus lost its control. One covered by a panel opening over it is remembered, to come back to when that
+    /// panel closes; one that was hidden (its panel closed) is not, so a panel opened again starts on its default.
+    /// Then: back to the newest remembered control that is available again, else the default of what is open,
+    /// else a stand-in (the top-left control) until one of those shows.
+    /// </summary>
     private void Refocus(int w, int h)
     {
+        Selectable? hidden = null;
         // a stand-in taken while the panel's default was not yet on screen is not worth coming back to
         if (Current is { } old && EngineObject.IsAlive(old) && !_provisional)
         {
-            _history.Remove(old);
-            _history.Add(old);
-            if (_history.Count > HistoryLimit) _history.RemoveAt(0);
+            if (old.IsActiveAndEnabled)
+            {
+                _history.Remove(old);
+                _history.Add(old);
+                if (_history.Count > HistoryLimit) _history.RemoveAt(0);
+            }
+            else hidden = old;
         }
         if (TakeFromHistory(w, h)) return;
         List<Selectable> candidates = Candidates(w, h);
         Selectable? preferred = candidates.FirstOrDefault(c => c.DefaultFocus);
         Focus(preferred ?? candidates.OrderByDescending(c => Center(c).Y).ThenBy(c => Center(c).X).FirstOrDefault());
         _provisional = preferred is null;
+        // a control hidden for a moment in a panel that stays (a button that comes and goes) gets focus back
+        _hiddenForAMoment = _provisional ? hidden ?? _hiddenForAMoment : null;
     }
 
     /// <summary>A stand-in gives way as soon as the control that had focus before, or the panel's default, is on screen.</summary>
     private void TakeBetterOnceShown(int w, int h)
     {
+        if (_hiddenForAMoment is { } back && IsAvailable(back, w, h))
+        {
+            Focus(back);
+            return;
+        }
         if (TakeFromHistory(w, h)) return;
         for (int i = _selectables.Count - 1; i >= 0; i--)
             if (_selectables[i].DefaultFocus && IsAvailable(_selectables[i], w, h))
