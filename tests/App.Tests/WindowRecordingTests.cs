@@ -5,6 +5,7 @@ using ToddleTrek.App;
 namespace App.Tests;
 
 /// <summary>A window run steps real frame times; its recording keeps them, so a headless replay goes the same way.</summary>
+[Collection(PlayedWindowCollection.Name)]
 public sealed class WindowRecordingTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "toddle-winrec-" + Guid.NewGuid().ToString("N"));

@@ -109,9 +109,13 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     private void ReadGamepad(InputState state)
     {
+        // Asked every frame, so a pad plugged in (or pulled) mid-game is picked up at once.
+        int before = ActiveGamepad;
         ActiveGamepad = -1;
         for (int i = 0; i < 4; i++)
             if (Raylib.IsGamepadAvailable(i)) { ActiveGamepad = i; break; }
+        if (ActiveGamepad != before)
+            Engine.Diagnostics.Debug.Log(ActiveGamepad >= 0 ? $"Gamepad {ActiveGamepad} connected: {Raylib.GetGamepadName_(ActiveGamepad)}" : "Gamepad disconnected");
         state.GamepadConnected = ActiveGamepad >= 0;
         if (ActiveGamepad < 0)
         {

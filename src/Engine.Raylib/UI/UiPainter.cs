@@ -41,9 +41,36 @@ public sealed class UiPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        foreach (Canvas canvas in ui.SortedCanvases) DrawTree(canvas.Transform, null);
+        Canvas? focusCanvas = ui.Focus is { Visible: true, Current: { } focused } ? focused.GetComponentInParent<Canvas>() : null;
+        foreach (Canvas canvas in ui.SortedCanvases)
+        {
+            DrawTree(canvas.Transform, null);
+            // over its own canvas, under any drawn above it
+            if (ReferenceEquals(canvas, focusCanvas)) DrawFocus(ui.Focus.Current!);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static readonly Color FocusColor = new(1f, 0.85f, 0.2f);
+
+    /// <summary>A glowing rounded outline around the focused control, breathing slowly so the eye finds it.</summary>
+    private void DrawFocus(Selectable focused)
+    {
+        if (focused.GetComponent<RectTransform>() is not { } rt) return;
+        ERect b = rt.WorldBounds;
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 5f);
+        Rlgl.DrawRenderBatchActive();
+        (float Grow, float Thickness, float Alpha)[] layers = [(12f, 6f, 0.22f), (7f, 4f, 0.5f), (3f, 3f, 1f)];
+        foreach ((float grow, float thickness, float alpha) in layers)
+        {
+            var r = new Rectangle(b.XMin - grow, _screenHeight - b.YMax - grow, b.Width + grow * 2f, b.Height + grow * 2f);
+            float roundness = MathF.Min(1f, 24f / MathF.Max(1f, MathF.Min(r.Width, r.Height)));
+            Color c = FocusColor;
+            c.A = alpha * pulse;
+            Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, thickness, RaylibSpace.ToRaylib(c));
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawTree(Transform t, ERect? clip)

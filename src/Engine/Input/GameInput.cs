@@ -16,6 +16,7 @@ public static class GameInput
     public static Vector2 GamepadLeftStick => State.GamepadLeftStick;
     public static Vector2 GamepadRightStick => State.GamepadRightStick;
     public static bool GamepadConnected => State.GamepadConnected;
+    public static InputDevice LastDevice => State.LastDevice;
     public static float GamepadLeftTrigger => State.GamepadLeftTrigger;
     public static float GamepadRightTrigger => State.GamepadRightTrigger;
     public static string TypedText => State.TypedText;

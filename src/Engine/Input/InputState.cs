@@ -29,6 +29,12 @@ public sealed class InputState
     /// <summary>Characters typed this frame (for text fields).</summary>
     public string TypedText { get; set; } = "";
 
+    /// <summary>The device the player used last; kept until another one is used.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>Stick or trigger travel that counts as using the pad (a resting stick drifts a little).</summary>
+    public const float PadUseThreshold = 0.5f;
+
     internal void BeginFrame()
     {
         _heldBefore.Clear();
@@ -67,6 +73,18 @@ public sealed class InputState
     public bool GetGamepadButton(GamepadButton b) => _pad.Contains(b);
     public bool GetGamepadButtonDown(GamepadButton b) => _pad.Contains(b) && !_padBefore.Contains(b);
     public bool GetGamepadButtonUp(GamepadButton b) => !_pad.Contains(b) && _padBefore.Contains(b);
+
+    /// <summary>Called once the frame's input is in: notes which device was used, the pad winning a tie.</summary>
+    internal void NoteLastDevice()
+    {
+        if (_pad.Except(_padBefore).Any() || GamepadLeftStick.Magnitude > PadUseThreshold || GamepadRightStick.Magnitude > PadUseThreshold
+            || GamepadLeftTrigger > PadUseThreshold || GamepadRightTrigger > PadUseThreshold)
+            LastDevice = InputDevice.Gamepad;
+        else if (_held.Except(_heldBefore).Any()) LastDevice = InputDevice.Keyboard;
+        else if (_touches.Any(t => t.Phase == TouchPhase.Began)) LastDevice = InputDevice.Touch;
+        else if (MouseDelta.SqrMagnitude > 0.25f || MouseScroll != 0f || GetMouseButtonDown(MouseButton.Left) || GetMouseButtonDown(MouseButton.Right))
+            LastDevice = InputDevice.Mouse;
+    }
 
     public bool AnyKeyDown => _held.Except(_heldBefore).Any() || GetMouseButtonDown(MouseButton.Left);
 }

@@ -116,6 +116,7 @@ public sealed class World : IDisposable
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         InputSource?.Poll(Input, Screen);
+        Input.NoteLastDevice();
         MainThread.Drain(this);
 
         Scenes.ProcessLoads();

@@ -8,6 +8,9 @@ public sealed class PointerEventData
 {
     public const int MousePointerId = -1;
 
+    /// <summary>The id of the clicks keys and pads make on the focused control.</summary>
+    public const int KeysPointerId = -2;
+
     public int PointerId { get; init; }
     public Vector2 Position { get; internal set; }
     public Vector2 Delta { get; internal set; }

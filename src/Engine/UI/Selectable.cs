@@ -16,6 +16,31 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public bool IsPressed { get; private set; }
     public bool IsHovered { get; private set; }
 
+    /// <summary>Whether keyboard and pad focus may land here (off for play controls that keys drive directly).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Where focus goes first when this control's panel opens (its main button).</summary>
+    public bool DefaultFocus { get; set; }
+
+    /// <summary>A navigation step while focused; true when the control used it itself (a slider's left and right).</summary>
+    public virtual bool OnNavigate(NavDirection direction) => false;
+
+    /// <summary>The submit input went down on this control: it shows pressed, as under a pointer.</summary>
+    internal void SubmitDown() => IsPressed = IsInteractable();
+
+    /// <summary>The submit input came up: the press ends and, unless it was called off, clicks as a pointer click does.</summary>
+    internal void SubmitUp(bool click)
+    {
+        bool wasPressed = IsPressed;
+        IsPressed = false;
+        if (!click || !wasPressed || !IsActiveAndEnabled) return;
+        if (UiSystem.FindHandler<IPointerClickHandler>(GameObject) is IPointerClickHandler handler)
+        {
+            Vector2 centre = GetComponent<RectTransform>() is { } rt ? rt.WorldBounds.Center : Vector2.Zero;
+            handler.OnPointerClick(new PointerEventData { PointerId = PointerEventData.KeysPointerId, Position = centre, PressPosition = centre });
+        }
+    }
+
     /// <summary>Own flag and every canvas group above.</summary>
     public bool IsInteractable() => Interactable && CanvasGroup.Effective(GameObject).Interactable;
 

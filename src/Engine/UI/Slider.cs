@@ -17,6 +17,18 @@ public sealed class Slider : Selectable, IDragHandler, IPointerClickHandler
     public RectTransform? HandleRect { get; set; }
     public UiEvent<float> OnValueChanged { get; } = new();
 
+    /// <summary>How far one left or right press moves the value: a twentieth of the range, or 1 for whole numbers.</summary>
+    public float? KeyStep { get; set; }
+
+    public override bool OnNavigate(NavDirection direction)
+    {
+        if (!direction.IsHorizontal() || !IsInteractable()) return false;
+        float step = KeyStep ?? (WholeNumbers ? 1f : MathF.Abs(MaxValue - MinValue) / 20f);
+        float sign = (direction == NavDirection.Right) == (MaxValue >= MinValue) ? 1f : -1f;
+        Value += sign * step;
+        return true;
+    }
+
     public float Value
     {
         get => _value;

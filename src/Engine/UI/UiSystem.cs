@@ -28,6 +28,11 @@ public sealed class UiSystem : WorldSystem
     /// <summary>Every text is laid out and drawn this many times its font size (the player's text size setting).</summary>
     public float TextScale { get; set; } = 1f;
 
+    public UiSystem() => Focus = new UiFocus(this);
+
+    /// <summary>Keyboard and pad focus over the open menus.</summary>
+    public UiFocus Focus { get; }
+
     public static UiSystem Of(World world) => world.GetSystem<UiSystem>() ?? world.AddSystem(new UiSystem());
 
     /// <summary>Canvases in drawing order (lowest sorting order first).</summary>
@@ -40,6 +45,7 @@ public sealed class UiSystem : WorldSystem
     {
         Layout(world.Screen.Width, world.Screen.Height);
         ProcessPointers(world.Input);
+        Focus.Update(world);
     }
 
     public override void LateFrameUpdate(World world) => Layout(world.Screen.Width, world.Screen.Height);
@@ -78,7 +84,24 @@ public sealed class UiSystem : WorldSystem
         return hits;
     }
 
-    public GameObject? Raycast(Vector2 screen) => RaycastAll(screen).FirstOrDefault()?.GameObject;
+    /// <summary>The top-most raycast target under a screen point (what <see cref="RaycastAll"/> lists first), without the list.</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        foreach (Canvas canvas in SortedCanvases.Reverse())
+        {
+            _order.Clear();
+            CollectDrawOrder(canvas.Transform, _order);
+            for (int i = _order.Count - 1; i >= 0; i--)
+            {
+                Graphic g = _order[i];
+                if (!g.RaycastTarget || !CanvasGroup.Effective(g.GameObject).BlocksRaycasts) continue;
+                if (!g.RectTransform.ContainsScreenPoint(screen)) continue;
+                if (RectMask.ClipFor(g.GameObject) is { } clip && !clip.Contains(screen)) continue;
+                return g.GameObject;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Whether a pointer is over a UI target: a finger id, the mouse (-1), or any pointer when null.</summary>
     public bool IsPointerOverUI(int? pointerId = null)
@@ -141,6 +164,7 @@ public sealed class UiSystem : WorldSystem
             GameObject? downTarget = Send<IPointerDownHandler>(hovered, h => h.OnPointerDown(p));
             p.PointerPress = downTarget ?? FindHandler<IPointerClickHandler>(hovered)?.GameObject;
             p.PointerDrag = FindHandler<IDragHandler>(hovered)?.GameObject;
+            Focus.NotePointerPress(p.PointerPress);
         }
 
         if (p.IsPressed && !down && p.PointerDrag is { } dragObject)

@@ -1,6 +1,8 @@
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.UI;
+using Game.Interface.Focus;
+using Game.Interface.Hud;
 using Game.Interface.Menu;
 using Game.Interface.Settings;
 using Game.Player.Input;
@@ -108,6 +110,7 @@ public static class SettingsScreenUi
             message.Value = "Everything is back to its default.";
         });
         close.OnClick.AddListener(screen.Close);
+        close.DefaultFocus = true;
 
         // ---- the rebinding prompt, over the whole screen
         GameObject prompt = MainSceneUi.Popup(t, "RebindPrompt", "", windowSize: new Vector2(560, 260), messageOffset: new Vector2(0, 40));
@@ -147,19 +150,29 @@ public static class SettingsScreenUi
             desktop.transformButton = ui.HudParts.Transform;
             desktop.zoomButton = ui.HudParts.Zoom;
         }
-        // Confirm and Back on the other menus, top-most first. The pause menu has no Back: Back and Pause
-        // share Esc, and Pause already closes it.
+        // Confirm and Back on the other menus, top-most first. On the pause menu Esc is Pause's, which closes
+        // it already; B is Back, which resumes.
         MenuKeys keys = controller.GameObject.AddComponent<MenuKeys>();
         keys.bindings = controller.Bindings;
         keys.keysTaken = () => screen.HasKeys;
+        keys.pausePanel = ui.Popups.PauseMenu;
         keys.panels.Add((ui.Menu.ConfirmNewGame, ui.Menu.ConfirmYes, ui.Menu.ConfirmNo));
         keys.panels.Add((ui.Menu.SettingsPanel, ui.Menu.CloseSettings, ui.Menu.CloseSettings));
         keys.panels.Add((ui.WatchAdMenu, ui.Popups.WatchAdYes, ui.Popups.WatchAdNo));
         keys.panels.Add((ui.WinPanel, ui.Popups.NextStage, null));
-        keys.panels.Add((ui.Popups.PauseMenu, ui.Popups.Resume, null));
+        keys.panels.Add((ui.Popups.PauseMenu, ui.Popups.Resume, ui.Popups.Resume));
         keys.panels.Add((ui.MainMenu, ui.Menu.Play, null));
 
+        MenuFocusInput focusInput = controller.GameObject.AddComponent<MenuFocusInput>();
+        focusInput.bindings = controller.Bindings;
+        focusInput.hud = ui.Hud;
+
         Text hints = ui.HudParts.KeyHints;
+        PadHints padHints = UiParts.Child(hints.Transform.Parent!, "PadHints").AddComponent<PadHints>();
+        padHints.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), hints.RectTransform.AnchoredPosition, new Vector2(1200, PadHints.GlyphSize + 6));
+        padHints.keysText = hints;
+        padHints.bindings = controller.Bindings;
+        controller.Changed += padHints.Rebuild;
         controller.Changed += () => hints.Value = KeyNames.Hints(controller.Bindings);
         controller.Load();
         hints.Value = KeyNames.Hints(controller.Bindings);

@@ -104,7 +104,6 @@ public static class ShopScreenUi
         screenController.skinName = name;
         screenController.status = status;
         screenController.previewStage = stage;
-        screenController.columns = Columns;
         screenController.skinNames.AddRange(looks.Select(l => l.Name));
 
         DesktopControls? desktop = EngineObject.FindObjectOfType<DesktopControls>(includeInactive: true);

@@ -85,6 +85,38 @@ public sealed class FadeAndPressTests : IDisposable
     }
 
     [Fact]
+    public void ButtonScale_UnderAKeyboardPress_ClicksAndShrinksAsUnderAFinger_AndTheButtonClicksOnTheWayUp()
+    {
+        AudioClip click = new("click", new float[200], 1, 1000);
+        AudioManager audio = ConfiguredSpawn.Spawn<AudioManager>("AudioManager", a => { a.buttonClickAudio = click; a.defaultAudioItemAmout = 1; });
+        _rig.Host.Step();
+        Image image = Picture(null, "Button");
+        image.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 80));
+        Button button = image.GameObject.AddComponent<Button>();
+        ButtonScale press = image.GameObject.AddComponent<ButtonScale>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        int Sounds() => audio.GetComponentsInChildren<AudioSource>(true).Count(s => s.IsPlaying && s.Clip == click);
+        UiSystem.Of(_rig.Host.World).Focus.MenuShown = () => true;
+        _rig.Host.Step();
+        Assert.Same(button, UiSystem.Of(_rig.Host.World).Focus.Current);
+
+        _rig.Host.Input.Press(Engine.Input.Key.Enter);
+        _rig.Host.RunFrames(2);
+        Assert.Equal(1, Sounds());
+        _rig.Host.RunFrames(20);
+        Assert.True(press.isPressed);
+        Assert.Equal(0.9f, press.Transform.LocalScale.X, 3);
+        Assert.Equal(0, clicks);
+
+        _rig.Host.Input.Release(Engine.Input.Key.Enter);
+        _rig.Host.RunFrames(20);
+        Assert.Equal(1, clicks);
+        Assert.False(press.isPressed);
+        Assert.Equal(1f, press.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void ButtonScale_OnAButtonThatIsNotInteractable_StaysStill()
     {
         Image image = Picture(null, "Button");

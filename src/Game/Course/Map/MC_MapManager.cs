@@ -177,6 +177,7 @@ public class MC_MapManager : Behaviour
 
     public void Rw_ContinueGame()
     {
+        Debug.Log("ContinueGame");
         SetupMapGamePlay(false, false);
         MC_GameManager.Instance.amountOfAdWatched = 2;
         MC_SavePref.SetTimePlay();

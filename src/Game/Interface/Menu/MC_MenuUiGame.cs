@@ -235,6 +235,7 @@ public class MC_MenuUiGame : Behaviour
     {
         DeactivateMenu(pauseMenu);
         SetPause(false);
+        Debug.Log("Resume");
     }
 
     /// <summary>The pause menu's Home: nothing resets the time scale on a load, so unpause first.</summary>

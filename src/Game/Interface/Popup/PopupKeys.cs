@@ -4,10 +4,10 @@ using Engine.UI;
 namespace Game.Interface.Popup;
 
 /// <summary>
-/// Keys and gamepad for the popups: Enter / A presses the top-most open modal panel's main button, Esc / B
-/// its way out. A panel that leaves play running (the booster suggestion) answers Enter / Esc only, so the
-/// gamepad's A and B still jump and slide under it. H / Y presses the HUD's hint button. Panels are listed
-/// bottom to top, the order they are drawn in.
+/// Keys and gamepad for the popups: Esc / B presses the top-most open modal panel's way out; its main button is
+/// where the menu focus starts, so Enter / A presses that unless the player moved focus. A panel that leaves
+/// play running (the booster suggestion) answers Enter / Esc only, so the gamepad's A and B still jump and
+/// slide under it. H / Y presses the HUD's hint button. Panels are listed bottom to top, the order they are drawn in.
 /// </summary>
 public sealed class PopupKeys : Behaviour
 {
@@ -32,7 +32,11 @@ public sealed class PopupKeys : Behaviour
     public static bool Owns => instance.Value is { } keys && EngineObject.IsAlive(keys)
                                && (keys._handledFrame == Time.FrameCount || keys.Top(modalOnly: true) != null);
 
-    public void Add(GameObject panel, Button? confirm, Button? cancel) => entries.Add(new Entry(() => panel.ActiveInHierarchy, confirm, cancel, true));
+    public void Add(GameObject panel, Button? confirm, Button? cancel)
+    {
+        if (confirm != null) confirm.DefaultFocus = true;
+        entries.Add(new Entry(() => panel.ActiveInHierarchy, confirm, cancel, true));
+    }
 
     public void AddNonModal(Func<bool> isOpen, Button? confirm, Button? cancel) => entries.Add(new Entry(isOpen, confirm, cancel, false));
 
@@ -47,11 +51,10 @@ public sealed class PopupKeys : Behaviour
     {
         InputState input = GameInput.Current;
         bool enter = input.GetKeyDown(Key.Enter), escape = input.GetKeyDown(Key.Escape);
-        bool a = input.GetGamepadButtonDown(GamepadButton.South), b = input.GetGamepadButtonDown(GamepadButton.East);
+        bool b = input.GetGamepadButtonDown(GamepadButton.East);
         if (Top(modalOnly: true) is { } modal)
         {
-            if (enter || a) Handle(modal.Confirm);
-            else if (escape || b) Handle(modal.Cancel);
+            if (escape || b) Handle(modal.Cancel);
             return;
         }
         if (Top(modalOnly: false) is { } panel && (enter || escape))

@@ -5,8 +5,11 @@ using Game.Player.Input;
 namespace Game.Interface.Settings;
 
 /// <summary>
-/// Confirm and Back on the menus: the first shown panel of <see cref="panels"/> (list them top-most first)
-/// gets them, as a click on its confirm or back button. Nothing happens while another screen has the keys.
+/// Back on the menus: the first shown panel of <see cref="panels"/> (list them top-most first) gets it, as a
+/// click on its back button. Confirm is the menu focus's: each panel's confirm button is where focus starts,
+/// so Enter / A presses it until the player moves focus elsewhere. On <see cref="pausePanel"/> a Back that is
+/// also this frame's Pause input is left to Pause, which closes it already (Esc). Nothing happens while another
+/// screen has the keys.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
@@ -14,21 +17,25 @@ public sealed class MenuKeys : Behaviour
 
     public InputBindings? bindings;
 
+    /// <summary>The pause menu, which the Pause input opens and closes itself.</summary>
+    public GameObject? pausePanel;
+
     /// <summary>True while another screen (the settings screen) owns the keys.</summary>
     public Func<bool>? keysTaken;
 
     protected override void Update()
     {
+        // every frame: screens built later add their panels to the list too
+        foreach ((_, Button? ok, _) in panels)
+            if (ok != null) ok.DefaultFocus = true;
         if (bindings == null || keysTaken?.Invoke() == true) return;
         InputState input = GameInput.Current;
-        bool confirm = bindings.Pressed(input, DesktopAction.Confirm);
-        bool back = bindings.Pressed(input, DesktopAction.Back);
-        if (!confirm && !back) return;
-        foreach ((GameObject panel, Button? ok, Button? cancel) in panels)
+        if (!bindings.Pressed(input, DesktopAction.Back)) return;
+        foreach ((GameObject panel, _, Button? cancel) in panels)
         {
             if (!panel.ActiveInHierarchy) continue;
-            Button? target = confirm ? ok : cancel;
-            if (target != null && target.GameObject.ActiveInHierarchy && target.IsInteractable()) target.OnClick.Invoke();
+            if (panel == pausePanel && bindings.Pressed(input, DesktopAction.Pause)) return;
+            if (cancel != null && cancel.GameObject.ActiveInHierarchy && cancel.IsInteractable()) cancel.OnClick.Invoke();
             return;
         }
     }

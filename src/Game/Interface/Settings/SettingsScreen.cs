@@ -8,8 +8,8 @@ namespace Game.Interface.Settings;
 /// The settings screen over the menu or the pause menu: shows the values of <see cref="SettingsController"/>
 /// on its controls, and runs the "press a key" prompt of a rebinding. While the prompt waits, the first key
 /// (or pad button, for a pad binding) pressed is the new binding; one that is refused is said why and the
-/// prompt waits on; Cancel keeps the old one. Back closes the
-/// screen and Confirm presses Close.
+/// prompt waits on; Cancel keeps the old one, and the menu focus leaves the keys alone meanwhile. Back closes
+/// the screen; focus starts on Close, so Confirm presses it until the player moves focus.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
@@ -74,12 +74,13 @@ public sealed class SettingsScreen : Behaviour
         InputState input = GameInput.Current;
         if (waiting is { } w)
         {
+            EventSystem.TakeKeysThisFrame();
             if (w.Pad && FirstPadDown(input) is { } b) Finish(controller.BindPad(w.Action, b));
             else if (!w.Pad && FirstKeyDown(input) is { } k)
                 Finish(controller.BindKey(w.Action, k));
             return;
         }
-        if (controller.Bindings.Pressed(input, DesktopAction.Back) || controller.Bindings.Pressed(input, DesktopAction.Confirm)) Close();
+        if (controller.Bindings.Pressed(input, DesktopAction.Back)) Close();
     }
 
     private void Finish(BindResult result)

@@ -7,9 +7,11 @@ using Game.Player.Input;
 namespace Game.Interface.Shop;
 
 /// <summary>
-/// The shop screen over the shop: a cursor over the skin grid (mouse, keys or pad), the highlighted skin
-/// turning on the preview, and, for a locked skin, a "Get this skin" button that runs the shop's ad offer.
-/// Wearing goes through the shop's buttons, which refuse locked skins; the cursor may still rest on them.
+/// The shop screen over the shop: a cursor over the skin grid, the highlighted skin turning on the preview,
+/// and, for a locked skin, a "Get this skin" button that runs the shop's ad offer. A click on a skin moves the
+/// cursor there, and so does the menu focus landing on it (keys and pad move focus over the grid and press
+/// the focused skin with Confirm). Wearing goes through the shop's buttons, which refuse locked skins; the
+/// cursor may still rest on them.
 /// </summary>
 public class MC_ShopScreen : Behaviour
 {
@@ -35,10 +37,10 @@ public class MC_ShopScreen : Behaviour
     public GameObject? badge;
     public Key openKey = Key.Tab;
     public GamepadButton openPad = GamepadButton.Select;
-    public int columns = 3;
 
     public int highlighted;
     private bool _bound;
+    private UiFocus? _focus;
     private int _closedFrame = -1;
 
     public bool IsOpen => screen != null && screen.ActiveSelf;
@@ -51,6 +53,20 @@ public class MC_ShopScreen : Behaviour
         getSkinButton?.OnClick.AddListener(GetHighlightedSkin);
         closeButton?.OnClick.AddListener(Close);
         if (shop != null) shop.SkinWorn += id => { if (IsOpen) Highlight(id); };
+        _focus = EventSystem.Focus;
+        _focus.Changed += OnFocusChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_focus != null) _focus.Changed -= OnFocusChanged;
+    }
+
+    private void OnFocusChanged(Selectable? focused)
+    {
+        if (!IsOpen || shop == null || focused == null) return;
+        int id = shop.listButtonsSelectskin.FindIndex(b => b != null && b.GameObject == focused.GameObject);
+        if (id >= 0 && id != highlighted) Highlight(id);
     }
 
     public void Open()
@@ -63,6 +79,7 @@ public class MC_ShopScreen : Behaviour
         menu?.AudioClick();
         menu?.SetPause(true);
         Highlight(shop.idSkinCur);
+        if (shop.listButtonsSelectskin[highlighted].GetComponent<Button>() is { } worn) (_focus ?? EventSystem.Focus).Focus(worn);
     }
 
     public void Close()
@@ -146,27 +163,10 @@ public class MC_ShopScreen : Behaviour
         }
         if (bindings == null || keysTaken?.Invoke() == true || PopupKeys.Owns) return;
         InputState input = GameInput.Current;
-        int count = shop?.listButtonsSelectskin.Count ?? 0;
-        if (count == 0) return;
-        int step = 0;
-        if (bindings.Pressed(input, DesktopAction.MoveLeft)) step = -1;
-        else if (bindings.Pressed(input, DesktopAction.MoveRight)) step = 1;
-        else if (bindings.Pressed(input, DesktopAction.MoveUp)) step = -columns;
-        else if (bindings.Pressed(input, DesktopAction.MoveDown)) step = columns;
-        if (step != 0) Highlight(((highlighted + step) % count + count) % count);
-        if (bindings.Pressed(input, DesktopAction.Confirm)) Choose();
-        else if (bindings.Pressed(input, DesktopAction.Back) || input.GetKeyDown(openKey) || input.GetGamepadButtonDown(openPad)) Close();
+        if (bindings.Pressed(input, DesktopAction.Back) || input.GetKeyDown(openKey) || input.GetGamepadButtonDown(openPad)) Close();
     }
 
     private bool CanOpenFromKeys()
         => badge != null && badge.ActiveInHierarchy && menu is not { isPaused: true } && popups is not { IsAnyPopupShown: true }
            && !PopupKeys.Owns && keysTaken?.Invoke() != true && _closedFrame != Time.FrameCount;
-
-    /// <summary>Confirm on the cursor: wear an owned skin, or ask for the locked one.</summary>
-    private void Choose()
-    {
-        if (shop == null) return;
-        if (HighlightedLocked) GetHighlightedSkin();
-        else shop.OnClickSkin(highlighted);
-    }
 }

@@ -34,7 +34,10 @@ public sealed class AdCardViewer : IAdViewer
         Image cardImage = UiParts.Sliced(_canvas.Transform, "Card", rounded, new Color(0.98f, 0.96f, 0.9f, 1f));
         cardImage.RectTransform.Place(UiParts.Middle, Vector2.Zero, new Vector2(760, 500));
         GameObject card = cardImage.GameObject;
-        card.AddComponent<Button>().OnClick.AddListener(session.Click);
+        // keys and pads close the ad; they never open it by accident
+        Button cardButton = card.AddComponent<Button>();
+        cardButton.OnClick.AddListener(session.Click);
+        cardButton.Navigable = false;
 
         Image headerImage = UiParts.Sliced(card.Transform, "Header", rounded, HeaderColor(session.Format), raycastTarget: false);
         Transform header = headerImage.Transform;
@@ -55,7 +58,9 @@ public sealed class AdCardViewer : IAdViewer
         Image closeImage = UiParts.Sliced(_canvas.Transform, "Close", rounded, new Color(0.15f, 0.15f, 0.18f, 0.9f));
         _closeButton = closeImage.GameObject;
         closeImage.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-28, -28), new Vector2(230, 56), new Vector2(1f, 1f));
-        _closeButton.AddComponent<Button>().OnClick.AddListener(() => { if (session.CanClose) session.Close(); });
+        Button close = _closeButton.AddComponent<Button>();
+        close.OnClick.AddListener(() => { if (session.CanClose) session.Close(); });
+        close.DefaultFocus = true;
         _closeLabel = Label(_closeButton.Transform, "Label", "", 24f, Vector2.Zero, new Color(1, 1, 1, 1));
         _closeLabel.RectTransform.Stretch();
         Tick(session);

@@ -39,7 +39,10 @@ public sealed class BannerStripView : WorldSystem
         GameObject go = UiParts.Child(_canvas.Transform, "Strip");
         Image img = go.AddComponent<Image>();
         img.Color = new Color(0.16f, 0.36f, 0.72f, 0.95f);
-        go.AddComponent<Button>().OnClick.AddListener(_network.ClickBanner);
+        Button button = go.AddComponent<Button>();
+        button.OnClick.AddListener(_network.ClickBanner);
+        // keys and pads never land on the ad
+        button.Navigable = false;
         _strip = img.RectTransform;
 
         Text t = UiParts.PlainText(go.Transform, "Label", "AD  Bubble Garden Blast – play free", 22f, new Color(1, 1, 1, 1), UiParts.Middle, Vector2.Zero, Vector2.Zero);
