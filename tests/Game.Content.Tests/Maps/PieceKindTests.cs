@@ -273,6 +273,19 @@ public sealed class PieceKindTests : IDisposable
         Assert.False(key.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("p.jetpack", false)]
+    [InlineData("p.shield", true)]
+    public void BoosterPickup_Touched_GrantsItsBooster_AndGoes(string id, bool shield)
+    {
+        LoadedMap map = MapLoader.Load("pieces.json", Fixture);
+        GameObject stand = map.Objects[id].GetComponentInChildren<BoosterPickup>()!.GameObject;
+        PlayerStandIn.Parts player = PlayerAt(map.Objects[id].Transform.Position + new Vector3(0, 0.02f, 0));
+        Assert.False(stand.ActiveSelf);
+        Assert.Equal((shield, !shield), (player.Booster.hasShield, player.Booster.Boosting));
+        Assert.Equal(1, shield ? player.Booster.shieldGrants : player.Booster.jetpackGrants);
+    }
+
     [Fact]
     public void Police_WalksItsBakedArea_BetweenTheRoutePoints()
     {
