@@ -100,7 +100,7 @@ public static class ActorPieces
     /// <summary>
     /// A police officer standing at the piece's place, walking the navigation of <c>area</c> (a navArea or
     /// bossArena) and roaming over it, or over the points of the path <c>route</c>; its catch kills. With
-    /// <c>key</c> it drops a key when beaten.
+    /// <c>key</c> it drops a key when beaten; with <c>mission</c> it is the one the map script sends (a <see cref="MissionOfficer"/>).
     /// </summary>
     public static PieceKind Police { get; } = new("police",
     [
@@ -113,6 +113,7 @@ public static class ActorPieces
         new FieldSpec("chase", FieldType.Number, Required: false, Default: 5f, Min: 0.5f, Max: 60f),
         new FieldSpec("hp", FieldType.Integer, Required: false, Default: 5, Min: 1, Max: 50),
         new FieldSpec("key", FieldType.Bool, Required: false, Default: false),
+        new FieldSpec("mission", FieldType.Bool, Required: false, Default: false),
     ], BuildPolice, localBounds: (_, _) => new Bounds(new Vector3(0, 0.9f, 0), new Vector3(0.8f, 1.8f, 0.8f)));
 
     /// <summary>
@@ -205,6 +206,7 @@ public static class ActorPieces
         tune.timeOut = c.Fields.Number("chase");
         police.HpMax = police.HpCurrent = c.Fields.Integer("hp");
         if (c.Fields.Bool("key")) police.Key = DroppedKey(c);
+        if (c.Fields.Bool("mission")) c.Root.AddComponent<MissionOfficer>().movement = police.movement;
         string route = c.Fields.Text("route");
         c.Later(links =>
         {
