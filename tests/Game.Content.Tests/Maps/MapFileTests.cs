@@ -186,7 +186,8 @@ public sealed class MapFileTests : IDisposable
             Assert.Equal(map.EnemyPoints[i].Redirects.Select(r => r.Trigger), point.points.Select(p => p.Transform));
         }
         Assert.Same(map.Goal!.Transform, enemies.goal);
-        Assert.False(enemies.isUseMap2);
+        // The progress bar counts the map's own checkpoints only where the file says so.
+        Assert.Equal(MapReader.Read(MapFiles.Text(file), out _)!.IsUseMap2 ?? false, enemies.isUseMap2);
         Assert.NotNull(enemies.rwSkin);
         Assert.NotNull(enemies.parentRwSkin);
         Assert.NotNull(enemies.aiTemplate);
