@@ -25,6 +25,7 @@ internal sealed class MapSceneBuilder
     private readonly MapDocument _doc;
     private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
     private LoadedMap _map = null!;
+    private PieceLinks _links = null!;
     private GameObject _shared = null!;
     private GameObject? _outside;
 
@@ -52,6 +53,7 @@ internal sealed class MapSceneBuilder
     {
         MapType type = Enum.Parse<MapType>(_doc.MapType!);
         _map = new LoadedMap { Id = _doc.Id!, MapType = type, Start = V(_doc.Start), Root = root };
+        _links = new PieceLinks(_map);
         _shared = new GameObject("Shared");
         _shared.Transform.SetParent(root.Transform, false);
         _shared.AddComponent<RenderZone>();
@@ -93,6 +95,9 @@ internal sealed class MapSceneBuilder
         script.WinMap1 = _map.Objects.GetValueOrDefault(MapVocabulary.WinMap1Id);
         script.outSideEnvironmentMap = _outside is null ? [] : [_outside];
         CourseComponents.Attach(_map, script, _doc.IsUseMap2 ?? false);
+        // Pieces that name other items (paths, partners, the script) wire up once everything stands.
+        _links.Script = script;
+        _links.RunAll();
         return _map;
     }
 
@@ -120,7 +125,7 @@ internal sealed class MapSceneBuilder
         if (p.Zone is null && p.Id!.StartsWith(MapVocabulary.OutsidePrefix, StringComparison.Ordinal))
             go.Transform.SetParent(Outside().Transform, false);
         int layer = Layers.NameToLayer(p.Layer ?? MapVocabulary.GroundLayer);
-        kind.Build(new PieceContext(go, V(p.Size), _materials[p.Material!], layer, new PieceFields(kind, p.Fields)));
+        kind.Build(new PieceContext(go, V(p.Size), _materials[p.Material!], layer, new PieceFields(kind, p.Fields), _links));
         _map.Objects[p.Id!] = go;
     }
 
