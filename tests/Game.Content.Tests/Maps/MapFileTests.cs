@@ -74,6 +74,7 @@ public sealed class MapFileTests : IDisposable
         { "\"tag\":\"NextMap\"", "\"tag\":\"Goal\"", "needs exactly one 'NextMap' or 'lineGoal' volume, found 0", "\"mapType\"" },
         { "\"mapType\": \"Kelpo\"", "\"mapType\": \"0\"", "unknown mapType '0'", "\"mapType\"" },
         { "\"mapType\": \"Kelpo\"", "\"mapType\": \"Dentist\"", "the Dentist map script switches zones 0..15 but the list holds 7", "\"mapType\"" },
+        { "\"id\":\"box.1\",\"kind\":\"block\",\"zone\":3", "\"id\":\"outside.box.1\",\"kind\":\"block\",\"zone\":3", "an outside piece ('outside.…') belongs to no zone", "\"id\":\"outside.box.1\"" },
     };
 
     [Theory]
