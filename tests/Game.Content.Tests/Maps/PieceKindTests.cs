@@ -177,6 +177,8 @@ public sealed class PieceKindTests : IDisposable
                 // Roams the route's three points.
                 Assert.Equal(3, police.movement!.listRenderers.Length);
                 Assert.Equal(Layers.Enemy, police.GameObject.Layer);
+                // The one the map script sends.
+                Assert.Same(police.movement, p.Transform.Parent!.Parent!.GetComponent<MapFirst>()!.policeMovement);
             } },
         // Without a route, over the four quarters of its area.
         { "a.police2", p => Assert.Equal(4, p.GetComponentInChildren<RandomMovement>()!.listRenderers.Length) },
@@ -271,6 +273,19 @@ public sealed class PieceKindTests : IDisposable
         // Its door has had it: another death leaves the key gone.
         Die(player);
         Assert.False(key.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("p.jetpack", false)]
+    [InlineData("p.shield", true)]
+    public void BoosterPickup_Touched_GrantsItsBooster_AndGoes(string id, bool shield)
+    {
+        LoadedMap map = MapLoader.Load("pieces.json", Fixture);
+        GameObject stand = map.Objects[id].GetComponentInChildren<BoosterPickup>()!.GameObject;
+        PlayerStandIn.Parts player = PlayerAt(map.Objects[id].Transform.Position + new Vector3(0, 0.02f, 0));
+        Assert.False(stand.ActiveSelf);
+        Assert.Equal((shield, !shield), (player.Booster.hasShield, player.Booster.Boosting));
+        Assert.Equal(1, shield ? player.Booster.shieldGrants : player.Booster.jetpackGrants);
     }
 
     [Fact]

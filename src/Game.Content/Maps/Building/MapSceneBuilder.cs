@@ -94,6 +94,7 @@ internal sealed class MapSceneBuilder
         script.checkPoint17 = _map.Objects.GetValueOrDefault(MapVocabulary.CheckPoint17Id);
         script.WinMap1 = _map.Objects.GetValueOrDefault(MapVocabulary.WinMap1Id);
         script.outSideEnvironmentMap = _outside is null ? [] : [_outside];
+        MapScriptSpots.Attach(_map, _doc.Spots ?? [], script);
         CourseComponents.Attach(_map, script, _doc.IsUseMap2 ?? false);
         // Pieces that name other items (paths, partners, the script) wire up once everything stands.
         _links.Script = script;

@@ -100,7 +100,7 @@ public static class ActorPieces
     /// <summary>
     /// A police officer standing at the piece's place, walking the navigation of <c>area</c> (a navArea or
     /// bossArena) and roaming over it, or over the points of the path <c>route</c>; its catch kills. With
-    /// <c>key</c> it drops a key when beaten.
+    /// <c>key</c> it drops a key when beaten; with <c>mission</c> it is the one the map script sends (its <c>policeMovement</c>).
     /// </summary>
     public static PieceKind Police { get; } = new("police",
     [
@@ -113,6 +113,7 @@ public static class ActorPieces
         new FieldSpec("chase", FieldType.Number, Required: false, Default: 5f, Min: 0.5f, Max: 60f),
         new FieldSpec("hp", FieldType.Integer, Required: false, Default: 5, Min: 1, Max: 50),
         new FieldSpec("key", FieldType.Bool, Required: false, Default: false),
+        new FieldSpec("mission", FieldType.Bool, Required: false, Default: false),
     ], BuildPolice, localBounds: (_, _) => new Bounds(new Vector3(0, 0.9f, 0), new Vector3(0.8f, 1.8f, 0.8f)));
 
     /// <summary>
@@ -213,6 +214,7 @@ public static class ActorPieces
                 ? RouteZones(c.Root.Transform, path.Transform)
                 : AreaZones(c.Root.Transform, links.Object(c.Fields.Text("area"))));
             officer.SetActive(true);
+            if (c.Fields.Bool("mission") && links.Script is { } script) script.policeMovement = police.movement;
         });
     }
 
