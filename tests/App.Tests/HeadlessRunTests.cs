@@ -68,9 +68,13 @@ public sealed class AutoplayRunTests : IDisposable
 
         (int exit, string[] lines) = Run("--map", "1");
         Assert.Equal(0, exit);
-        Assert.Equal("autoplay: checkpoint 1/7 cp.01", lines.First(l => l.StartsWith("autoplay:", StringComparison.Ordinal)));
-        Assert.Equal(7, lines.Count(l => l.StartsWith("autoplay: checkpoint", StringComparison.Ordinal)));
-        Assert.Equal("autoplay: map 1 finished after 7 checkpoints", lines.Last(l => l.StartsWith("autoplay:", StringComparison.Ordinal)));
+        // A new game: the first line is the map's first checkpoint, whatever the saved order said, and every one follows.
+        string firstLine = lines.First(l => l.StartsWith("autoplay:", StringComparison.Ordinal));
+        var first = System.Text.RegularExpressions.Regex.Match(firstLine, @"^autoplay: checkpoint 1/(\d+) cp\.01$");
+        Assert.True(first.Success, firstLine);
+        int count = int.Parse(first.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(count, lines.Count(l => l.StartsWith("autoplay: checkpoint", StringComparison.Ordinal)));
+        Assert.Equal($"autoplay: map 1 finished after {count} checkpoints", lines.Last(l => l.StartsWith("autoplay:", StringComparison.Ordinal)));
     }
 
     [Fact]

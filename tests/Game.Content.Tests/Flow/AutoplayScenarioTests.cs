@@ -102,28 +102,37 @@ public sealed class AutoplayScenarioTests : IDisposable
 
     private static string Fmt(bool[] on) => string.Concat(on.Select(b => b ? '1' : '0'));
 
-    /// <summary>Routes on the second map, whose open floor leaves room to go wrong.</summary>
-    public static TheoryData<string, Vector3[], AutopilotOutcome, string> BrokenRoutes => new()
+    private static RouteNode Run(float x, float y, float z) => new(RouteAction.RunTo, new Vector3(x, y, z), 0f, null);
+    private static RouteNode Jump(float x, float z) => new(RouteAction.JumpAt, new Vector3(x, 0, z), 0f, null);
+    private static RouteNode Slide(float x, float z) => new(RouteAction.SlideAt, new Vector3(x, 0, z), 0f, null);
+
+    /// <summary>
+    /// Routes on the second map (over the front hedge, onto the reception desk, under the magazine rack), and
+    /// the checkpoint switched off first: the hall's can be walked through unnoticed then, the waiting room's stands on the hall's floor.
+    /// </summary>
+    public static TheoryData<string, RouteNode[], string?, AutopilotOutcome, string> BrokenRoutes => new()
     {
-        // Round the second checkpoint and through the third: the game takes it, the pilot does not.
-        { "skip", [new(3, 0, 9), new(3, 0, 17), new(8, 0, 21), new(8, 0, 29), new(3, 0, 33)], AutopilotOutcome.CheckpointSkipped,
-            "checkpoint order broken: reached cp.04 (order 4) after order 2, missed cp.03" },
-        { "off the edge", [new(3, 0, 9), new(3, 0, 3), new(26, 0, 3)], AutopilotOutcome.Died, "died after checkpoint cp.01 (order 1)" },
-        // A block taller than a jump stands in the way: the toddler pushes on until the time bound.
-        { "into a wall", [new(3, 0, 9), new(0.5f, 0, 36)], AutopilotOutcome.TimedOut, "timed out after 20 s; last checkpoint cp.03 (order 3)" },
-        { "stops short", [new(3, 0, 9), new(3, 0, 17)], AutopilotOutcome.RouteEnded, "last checkpoint cp.02 (order 2)" },
+        { "skip", [Jump(0, -6.2f), Run(0, 0, 16), Jump(0, 22.5f), Run(0, 3.5f, 26), Run(0, 0, 70)], "cp.02",
+            AutopilotOutcome.CheckpointSkipped, "checkpoint order broken: reached cp.03 (order 3) after order 1, missed cp.02" },
+        { "off the edge", [Jump(0, -6.2f), Run(0, 0, 16), Jump(0, 22.5f), Run(0, 3.5f, 26), Run(0, 0, 40), Slide(0, 52.5f), Run(0, 0, 66), Run(0, 0, 82)], null,
+            AutopilotOutcome.Died, "died after checkpoint cp.03 (order 3)" },
+        // The hedge in front of the clinic is a jump, not a walk: the toddler pushes on until the time bound.
+        { "into a wall", [Run(0, 0, 16)], null, AutopilotOutcome.TimedOut, "timed out after 20 s; last checkpoint none (start)" },
+        { "stops short", [Jump(0, -6.2f), Run(0, 0, 16)], null, AutopilotOutcome.RouteEnded, "last checkpoint cp.01 (order 1)" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenRoutes))]
-    public void Autopilot_BrokenRoute_FailsWithItsCodeNamingTheCheckpoint(string name, Vector3[] way, AutopilotOutcome outcome, string says)
+    public void Autopilot_BrokenRoute_FailsWithItsCodeNamingTheCheckpoint(string name, RouteNode[] way, string? switchedOff, AutopilotOutcome outcome, string says)
     {
         using HeadlessHost host = Launch(MapCatalogue.Dentist.Index, out Autopilot pilot);
         pilot.timeLimit = 20f;
         Step(host, () => EngineObject.FindObjectOfType<MapLayout>()?.map is not null);
-        List<RouteNode> route = EngineObject.FindObjectOfType<MapLayout>()!.map!.Route;
+        LoadedMap map = EngineObject.FindObjectOfType<MapLayout>()!.map!;
+        if (switchedOff is not null) map.Objects[switchedOff].SetActive(false);
+        List<RouteNode> route = map.Route;
         route.Clear();
-        route.AddRange(way.Select(at => new RouteNode(RouteAction.RunTo, at, 0f, null)));
+        route.AddRange(way);
 
         Step(host, () => host.World.Application.QuitRequested);
 

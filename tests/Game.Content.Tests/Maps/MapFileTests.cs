@@ -74,6 +74,7 @@ public sealed class MapFileTests : IDisposable
         { "\"tag\":\"NextMap\"", "\"tag\":\"Goal\"", "needs exactly one 'NextMap' or 'lineGoal' volume, found 0", "\"mapType\"" },
         { "\"mapType\": \"Kelpo\"", "\"mapType\": \"0\"", "unknown mapType '0'", "\"mapType\"" },
         { "\"mapType\": \"Kelpo\"", "\"mapType\": \"Dentist\"", "the Dentist map script switches zones 0..15 but the list holds 7", "\"mapType\"" },
+        { "\"id\":\"box.1\",\"kind\":\"block\",\"zone\":3", "\"id\":\"outside.box.1\",\"kind\":\"block\",\"zone\":3", "an outside piece ('outside.…') belongs to no zone", "\"id\":\"outside.box.1\"" },
     };
 
     [Theory]
@@ -186,7 +187,8 @@ public sealed class MapFileTests : IDisposable
             Assert.Equal(map.EnemyPoints[i].Redirects.Select(r => r.Trigger), point.points.Select(p => p.Transform));
         }
         Assert.Same(map.Goal!.Transform, enemies.goal);
-        Assert.False(enemies.isUseMap2);
+        // The progress bar counts the map's own checkpoints only where the file says so.
+        Assert.Equal(MapReader.Read(MapFiles.Text(file), out _)!.IsUseMap2 ?? false, enemies.isUseMap2);
         Assert.NotNull(enemies.rwSkin);
         Assert.NotNull(enemies.parentRwSkin);
         Assert.NotNull(enemies.aiTemplate);

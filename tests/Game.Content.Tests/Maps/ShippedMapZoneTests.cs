@@ -42,6 +42,31 @@ public sealed class ShippedMapZoneTests : IDisposable
         Assert.True(map.Goal!.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Clinic_TheOutsideShowsOnTheStreetAndFromTheBackYard_AndHidesIndoors()
+    {
+        LoadedMap map = MapLoader.Load(MapCatalogue.Dentist);
+        MapFirst script = map.Root.GetComponent<MapFirst>()!;
+        _host.Step();
+        GameObject outside = Assert.Single(script.outSideEnvironmentMap);
+        // The street, the cars and the building's front are all under the one group, in no zone.
+        foreach (string id in new[] { "outside.road", "outside.car.red.body", "outside.facade.l", "outside.sign.tooth" })
+            Assert.True(map.Objects[id].Transform.IsChildOf(outside.Transform), id);
+        Assert.DoesNotContain(outside, script.listZones);
+
+        script.TurnOffFullMap();
+        script.TurnZone(11);
+        _host.Step();
+        Assert.False(outside.ActiveSelf);
+        script.TurnZone(12);
+        _host.Step();
+        Assert.True(outside.ActiveSelf);
+        Assert.All(new[] { 6, 7, 8, 9 }, z => Assert.True(script.listZones[z].ActiveSelf, $"zone {z}"));
+        script.TurnZone(21);
+        _host.Step();
+        Assert.False(outside.ActiveSelf);
+    }
+
     /// <summary>
     /// A checkpoint's zones switch a moment after it is touched, so the whole way on to the next one must
     /// already stand on floor under the previous checkpoint's zones, and still under its own.

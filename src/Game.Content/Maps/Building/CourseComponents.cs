@@ -21,7 +21,7 @@ internal static class CourseComponents
     public const string EnemyManagerName = "EnemyManager";
     public const string RewardSkinName = "RewardSkin";
 
-    public static void Attach(LoadedMap map, MapFirst script)
+    public static void Attach(LoadedMap map, MapFirst script, bool countsOwnCheckpoints)
     {
         Transform root = map.Root.Transform;
         var dataGo = new GameObject(MapDataName);
@@ -42,7 +42,7 @@ internal static class CourseComponents
         MC_EnemyManager enemies = managerGo.AddComponent<MC_EnemyManager>();
         enemies.ListMap = data;
         enemies.mapCur = script;
-        enemies.isUseMap2 = false;
+        enemies.isUseMap2 = countsOwnCheckpoints;
         (enemies.rwSkin, enemies.parentRwSkin) = RewardSkin(root);
         // The runner the pool copies five times per enemy point, and the names they wear.
         enemies.aiTemplate = RunnerTemplate.Build();

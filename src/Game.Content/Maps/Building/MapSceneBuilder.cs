@@ -27,6 +27,7 @@ internal sealed class MapSceneBuilder
     private LoadedMap _map = null!;
     private PieceLinks _links = null!;
     private GameObject _shared = null!;
+    private GameObject? _outside;
 
     private MapSceneBuilder(MapDocument doc) => _doc = doc;
 
@@ -92,8 +93,9 @@ internal sealed class MapSceneBuilder
         script.Map2 = _map.Objects.GetValueOrDefault(MapVocabulary.Map2Id);
         script.checkPoint17 = _map.Objects.GetValueOrDefault(MapVocabulary.CheckPoint17Id);
         script.WinMap1 = _map.Objects.GetValueOrDefault(MapVocabulary.WinMap1Id);
+        script.outSideEnvironmentMap = _outside is null ? [] : [_outside];
         MapScriptSpots.Attach(_map, _doc.Spots ?? [], script);
-        CourseComponents.Attach(_map, script);
+        CourseComponents.Attach(_map, script, _doc.IsUseMap2 ?? false);
         // Pieces that name other items (paths, partners, the script) wire up once everything stands.
         _links.Script = script;
         _links.RunAll();
@@ -121,9 +123,21 @@ internal sealed class MapSceneBuilder
     {
         PieceKind kind = PieceKinds.Find(p.Kind!)!;
         GameObject go = Place(p.Id!, p.Zone, p.Pos, p.Rot);
+        if (p.Zone is null && p.Id!.StartsWith(MapVocabulary.OutsidePrefix, StringComparison.Ordinal))
+            go.Transform.SetParent(Outside().Transform, false);
         int layer = Layers.NameToLayer(p.Layer ?? MapVocabulary.GroundLayer);
         kind.Build(new PieceContext(go, V(p.Size), _materials[p.Material!], layer, new PieceFields(kind, p.Fields), _links));
         _map.Objects[p.Id!] = go;
+    }
+
+    /// <summary>The holder of the outside scenery, with its own render zone; made with the first outside piece.</summary>
+    private GameObject Outside()
+    {
+        if (_outside is not null) return _outside;
+        _outside = new GameObject("Outside");
+        _outside.Transform.SetParent(_map.Root.Transform, false);
+        _outside.AddComponent<RenderZone>();
+        return _outside;
     }
 
     private GameObject Trigger(string id, string name, string tag, int? zone, float[]? pos, float[]? rot, float[]? size, string? layer)

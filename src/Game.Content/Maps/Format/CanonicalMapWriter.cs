@@ -20,6 +20,7 @@ public static class CanonicalMapWriter
         sb.Append("  \"id\": ").Append(JsonSerializer.Serialize(doc.Id ?? "", MapJsonContext.Default.String)).Append(",\n");
         sb.Append("  \"mapType\": ").Append(JsonSerializer.Serialize(doc.MapType ?? "", MapJsonContext.Default.String)).Append(",\n");
         sb.Append("  \"start\": ").Append(JsonSerializer.Serialize(Round(doc.Start), MapJsonContext.Default.SingleArray)).Append(",\n");
+        if (doc.IsUseMap2 == true) sb.Append("  \"isUseMap2\": true,\n");
         List(sb, "materials", doc.Materials, MapJsonContext.Default.MaterialDef, m => m.Tile = Round(m.Tile));
         List(sb, "zones", doc.Zones, MapJsonContext.Default.ZoneDef, _ => { });
         List(sb, "pieces", doc.Pieces, MapJsonContext.Default.PieceDef, p =>

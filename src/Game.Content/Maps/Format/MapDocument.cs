@@ -10,6 +10,8 @@ public sealed class MapDocument
     public string? Id { get; set; }
     public string? MapType { get; set; }
     public float[]? Start { get; set; }
+    /// <summary>The enemy manager counts this map's own checkpoints (the progress bar's length) instead of the fixed 17.</summary>
+    public bool? IsUseMap2 { get; set; }
     public List<MaterialDef>? Materials { get; set; }
     public List<ZoneDef>? Zones { get; set; }
     public List<PieceDef>? Pieces { get; set; }

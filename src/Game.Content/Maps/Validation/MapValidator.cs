@@ -159,6 +159,8 @@ public sealed class MapValidator
             string at = Place("pieces", i, p.Id);
             Unknown(at, p.Unknown);
             Zone(at, p.Zone);
+            if (p.Zone is not null && p.Id?.StartsWith(MapVocabulary.OutsidePrefix, StringComparison.Ordinal) == true)
+                Add(at, $"an outside piece ('{MapVocabulary.OutsidePrefix}…') belongs to no zone: the map script shows and hides the outside itself");
             Vector(at, "pos", p.Pos, required: true);
             Vector(at, "rot", p.Rot, required: false);
             Size(at, p.Size);

@@ -69,6 +69,12 @@ public static class MapVocabulary
     public const string CheckPoint17Id = "checkPoint17";
     public const string WinMap1Id = "WinMap1";
 
+    /// <summary>
+    /// Pieces whose ids start so, with no zone, form the scenery outside the building that the Dentist script
+    /// shows only at its outdoor checkpoints (one group, so one switch).
+    /// </summary>
+    public const string OutsidePrefix = "outside.";
+
     public const string TriggerLayer = "Trigger";
 
     /// <summary>The layer solid pieces go on unless they say otherwise: the walkable ground.</summary>
