@@ -15,6 +15,10 @@ using Game.Core;
 using Game.Player.Booster;
 using Game.Player.Inventory;
 using Game.Player.Items;
+using Game.Course.Bosses;
+using Game.Course.Companion;
+using Game.Course.Enemies;
+using Engine.Navigation;
 
 namespace Game.Content.Tests.Maps;
 
@@ -161,6 +165,53 @@ public sealed class PieceKindTests : IDisposable
                 Assert.Equal((0.5f, false, new Vector3(8, 8, 3)), (zone.newGravityScale, zone.restoreDefault, zone.GetComponent<BoxCollider>()!.Size));
             } },
         { "b.reset", p => Assert.True(p.GetComponentInChildren<ChangePlayerGravityScale>()!.restoreDefault) },
+        { "a.nav", p => Assert.Equal((new Vector3(20, 4, 30), new Vector3(0, 2, 0)), (p.GetComponent<NavMeshArea>()!.Size, p.GetComponent<NavMeshArea>()!.Center)) },
+        { "a.link", p => Assert.True(Vec(p.GetComponent<NavMeshLink>()!.EndPoint, new Vector3(-100, 0, 44))) },
+        { "a.cross", p => Assert.True(p.GetComponentInChildren<EnableTPCompanion>()!.enableTP) },
+        { "a.police", p =>
+            {
+                ProcessPolice police = p.GetComponentInChildren<ProcessPolice>()!;
+                Assert.True(police.GameObject.ActiveSelf);
+                Assert.Equal((3, 3f, 6f), (police.HpMax, police.dataBot!.speedWalk, police.dataBot.radiusLook));
+                Assert.False(police.Key!.ActiveSelf);
+                // Roams the route's three points.
+                Assert.Equal(3, police.movement!.listRenderers.Length);
+                Assert.Equal(Layers.Enemy, police.GameObject.Layer);
+                Assert.Same(police.movement, p.GetComponent<MissionOfficer>()!.movement);
+            } },
+        { "a.police2", p => Assert.Null(p.GetComponent<MissionOfficer>()) },
+        // Without a route, over the four quarters of its area.
+        { "a.police2", p => Assert.Equal(4, p.GetComponentInChildren<RandomMovement>()!.listRenderers.Length) },
+        { "a.arena", p =>
+            {
+                Assert.NotNull(p.Transform.Find("Floor"));
+                Assert.Equal(new Vector3(30, 8, 30), p.GetComponent<NavMeshArea>()!.Size);
+            } },
+        { "a.baby", p =>
+            {
+                Game.Course.Bosses.SleepingBaby baby = p.GetComponentInChildren<Game.Course.Bosses.SleepingBaby>()!;
+                Assert.Equal(4, baby.randomMovement!.listRenderers.Length);
+                // The wake-up line lies 14 ahead of the baby, which faces the piece's +z (here world -z).
+                Assert.True(Vec(p.GetComponentInChildren<EnableSleepinKelpoBaby>()!.Transform.Position, new Vector3(-150, 1.5f, 14)));
+            } },
+        { "a.kelpo", p =>
+            {
+                EnableBossBaby trigger = p.GetComponentInChildren<EnableBossBaby>()!;
+                Assert.Same(p.GetComponentInChildren<BossBaby>(), trigger.bossBaby);
+                Assert.True(Vec(trigger.Transform.Position, new Vector3(-200, 1.5f, 12)));
+            } },
+        { "a.granny", p =>
+            {
+                BossGranny granny = p.GetComponentInChildren<BossGranny>()!;
+                // On the layer the launcher's aim and the shipped rocket both look for.
+                Assert.Equal(15, granny.GameObject.Layer);
+                Assert.NotEqual(0, EffectPools.RocketTargets & (1 << granny.GameObject.Layer));
+                MapFirst script = p.Transform.Parent!.Parent!.GetComponent<MapFirst>()!;
+                Assert.Same(granny.GameObject, script.bossGranny);
+                Assert.Same(script, granny.map);
+                Assert.True(Vec(granny.winCupTransform!.Position, new Vector3(-260, 0, 24)));
+                Assert.Same(granny, p.GetComponentInChildren<EnableBossBaby>()!.bossGranny);
+            } },
     };
 
     [Theory]
@@ -224,6 +275,33 @@ public sealed class PieceKindTests : IDisposable
         Assert.False(key.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("p.jetpack", false)]
+    [InlineData("p.shield", true)]
+    public void BoosterPickup_Touched_GrantsItsBooster_AndGoes(string id, bool shield)
+    {
+        LoadedMap map = MapLoader.Load("pieces.json", Fixture);
+        GameObject stand = map.Objects[id].GetComponentInChildren<BoosterPickup>()!.GameObject;
+        PlayerStandIn.Parts player = PlayerAt(map.Objects[id].Transform.Position + new Vector3(0, 0.02f, 0));
+        Assert.False(stand.ActiveSelf);
+        Assert.Equal((shield, !shield), (player.Booster.hasShield, player.Booster.Boosting));
+        Assert.Equal(1, shield ? player.Booster.shieldGrants : player.Booster.jetpackGrants);
+    }
+
+    [Fact]
+    public void Police_WalksItsBakedArea_BetweenTheRoutePoints()
+    {
+        LoadedMap map = MapLoader.Load("pieces.json", Fixture);
+        Transform officer = map.Objects["a.police"].GetComponentInChildren<ProcessPolice>()!.Transform;
+        Vector3 start = officer.Position;
+        _host.RunSeconds(3f);
+        Assert.NotNull(map.Objects["a.nav"].GetComponent<NavMeshArea>()!.Grid);
+        Assert.True((officer.Position - start).Magnitude > 1f, $"still at {officer.Position}");
+        // On the floor, inside its area.
+        Assert.InRange(officer.Position.X, -110f, -90f);
+        Assert.InRange(officer.Position.Y, -0.1f, 0.6f);
+    }
+
     /// <summary>What a death does to the hands and the flag, and the respawn back at the start.</summary>
     private void Die(PlayerStandIn.Parts player)
     {
@@ -265,6 +343,10 @@ public sealed class PieceKindTests : IDisposable
         { "\"for\":\"p.door\"", "\"for\":\"p.floor\"", "'for' refers to 'p.floor', a block, not a keyDoor or boxReceivers or plankBridge or pillGate", "\"id\":\"p.key\"" },
         { "\"item\":\"torch\"", "\"item\":\"torch\",\"for\":\"p.door\"", "a torch is not used up anywhere, so it takes no 'for'", "\"id\":\"p.torch\"" },
         { "\"pill\":\"red\"", "\"pill\":\"pink\"", "field 'pill' is 'pink', not one of red, green, blue", "\"id\":\"p.gate\"" },
+        { "\"area\":\"a.nav\",\"route\"", "\"area\":\"a.floor\",\"route\"", "'area' refers to 'a.floor', a block, not a navArea or bossArena", "\"id\":\"a.police\"" },
+        { "\"route\":\"a.route\"", "\"route\":\"a.nowhere\"", "'route' refers to 'a.nowhere', which is not in the file", "\"id\":\"a.police\"" },
+        { "\"fields\":{\"area\":\"a.nav\"}", "\"fields\":{}", "missing field 'area' for kind 'police'", "\"id\":\"a.police2\"" },
+        { "\"id\":\"a.nav\",\"kind\":\"navArea\",\"zone\":3,", "\"id\":\"a.nav\",\"kind\":\"navArea\",\"zone\":3,\"rot\":[0,30,0],", "kind 'navArea' turns in world angles; leave out 'rot'", "\"id\":\"a.nav\"" },
         { "\"travel\":[6,0,0],\"duration\":0.5", "\"travel\":[6,0],\"duration\":0.5", "field 'travel' must be 3 numbers", "\"id\":\"t.saw\"" },
         // A saw whose run crosses an enemy point's room, though it stands clear of it at rest.
         { "\"id\":\"t.saw\",\"kind\":\"saw\",\"zone\":3,\"pos\":[95,0,0]", "\"id\":\"t.saw\",\"kind\":\"saw\",\"zone\":3,\"pos\":[-20,0,0]", "piece 't.saw' stands in the runners' room", "\"id\":\"ep.00\"" },

@@ -18,6 +18,8 @@ public static class PieceKinds
                      TransportPieces.ToyCubes, TransportPieces.Conveyor, TransportPieces.CrateSpawner, TransportPieces.Tunnel,
                      PuzzlePieces.Pickup, PuzzlePieces.KeyDoor, PuzzlePieces.BoxReceivers, PuzzlePieces.PlankBridge, PuzzlePieces.PillGate,
                      BoosterZonePieces.Fan, BoosterZonePieces.LaunchPad, BoosterZonePieces.GravityZone,
+                     ActorPieces.NavArea, ActorPieces.NavLink, ActorPieces.CompanionCrossing, ActorPieces.BossArena,
+                     ActorPieces.Police, ActorPieces.SleepingBaby, ActorPieces.KelpoBoss, ActorPieces.Granny,
                  })
             ByName.Add(kind.Name, kind);
     }
