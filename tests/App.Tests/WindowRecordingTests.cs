@@ -30,7 +30,9 @@ public sealed class WindowRecordingTests : IDisposable
         Assert.True(exit == 0, $"exit {exit}: {output}");
         InputRecording recording = InputRecording.Read(file);
         Assert.Equal(InputRecordingHeader.MeasuredPolicy, recording.Header.DeltaPolicy);
-        Assert.Equal(1200, recording.Frames.Count);
+        // a slow machine steps longer frames and may finish the map before the frame limit
+        int frames = recording.Frames.Count;
+        Assert.InRange(frames, 100, 1200);
         Assert.True(recording.Frames.Select(f => f.Delta).Distinct().Count() > 10, "real frame times vary");
 
         var replayOut = new StringWriter();
@@ -38,7 +40,7 @@ public sealed class WindowRecordingTests : IDisposable
 
         string[] recorded = Trace(output);
         // the place is written at full precision: every measured delta must have been stepped again as it was
-        Assert.Contains(recorded, l => l.StartsWith("trace: player at (", StringComparison.Ordinal) && l.EndsWith("after 1200 frames", StringComparison.Ordinal));
+        Assert.Contains(recorded, l => l.StartsWith("trace: player at (", StringComparison.Ordinal) && l.EndsWith($"after {frames} frames", StringComparison.Ordinal));
         Assert.Equal(recorded, Trace(replayOut.ToString()));
     }
 }

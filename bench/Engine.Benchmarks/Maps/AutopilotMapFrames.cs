@@ -10,7 +10,8 @@ namespace Engine.Benchmarks.Maps;
 /// Headless frames of one map in play with the autopilot steering the toddler along the map's route, from a
 /// new game on that map. A scouting run first learns how many frames the pilot's run lasts past the warm-up;
 /// a run without a whole iteration left is started over before the next iteration, so every measured frame
-/// is a frame of play, not of the finish screen. Subclasses set the run up once play starts.
+/// is a frame of play, not of the finish screen. Between iterations the run is stepped on unmeasured, so the
+/// iterations sample the whole map rather than its first seconds. Subclasses set the run up once play starts.
 /// </summary>
 public abstract class AutopilotMapFrames
 {
@@ -37,6 +38,10 @@ public abstract class AutopilotMapFrames
     private int _runFrames;
     private int _framesIntoRun;
     private int _iterationsPastEnd;
+    private int _stride;
+
+    /// <summary>Iterations a run is spread over: the job's warm-ups and measured iterations.</summary>
+    private const int Samples = 7;
 
     [GlobalSetup]
     public void Setup()
@@ -51,6 +56,7 @@ public abstract class AutopilotMapFrames
         }
         if (_runFrames < FramesPerIteration + EndMargin)
             throw new InvalidOperationException($"the autopilot's run on {Map} lasts {_runFrames} frames past the warm-up, too few for an iteration of {FramesPerIteration}");
+        _stride = Math.Max(0, (_runFrames - EndMargin) / Samples - FramesPerIteration);
         StartRun();
     }
 
@@ -83,6 +89,14 @@ public abstract class AutopilotMapFrames
     [IterationSetup]
     public void KeepInPlay()
     {
+        _game!.Host.Enter();
+        // The first iteration of a run starts where play does; later ones further on.
+        if (_framesIntoRun > 0)
+            for (int i = 0; i < _stride && RunGoesOn; i++)
+            {
+                _game!.Host.Step();
+                _framesIntoRun++;
+            }
         if (!RunGoesOn || _framesIntoRun + FramesPerIteration > _runFrames - EndMargin) StartRun();
     }
 
@@ -98,7 +112,7 @@ public abstract class AutopilotMapFrames
         // In the benchmark's log: how far the pilot got, so a run stuck at the start or ending early shows.
         _game!.Host.Enter();
         string where = MC_GameManager.Instance.playerBehaviour is { } toddler ? toddler.Transform.Position.ToString() : "nowhere";
-        Console.WriteLine($"// {Map}: runs last {_runFrames} frames past the warm-up; {_runs} run(s) started; {_iterationsPastEnd} iteration(s) reached a run's end; " +
+        Console.WriteLine($"// {Map}: runs last {_runFrames} frames past the warm-up, sampled every {_stride + FramesPerIteration}; {_runs} run(s) started; {_iterationsPastEnd} iteration(s) reached a run's end; " +
             $"the last passed {_pilot.Passed.Count} checkpoint(s), outcome {_pilot.Outcome?.ToString() ?? "none yet"}, toddler at {where}{Report()}");
         _game.Dispose();
     }

@@ -151,7 +151,9 @@ public sealed class UiPainter
         };
         Color outline = text.OutlineColor;
         outline.A *= color.A;
-        for (int i = 0; i < lines.Count; i++)
+        // Placed by the whole line's width, so text being typed out stays where it will end up.
+        List<string> shown = text.VisibleLines(lines);
+        for (int i = 0; i < shown.Count; i++)
         {
             float width = _text.Measure(lines[i], size).X;
             float x = column switch
@@ -160,7 +162,8 @@ public sealed class UiPainter
                 1 => bounds.Center.X - width * 0.5f,
                 _ => bounds.XMax - width,
             };
-            _text.DrawOutlined(lines[i], new NVector2(x, top + i * lineHeight), size, color, outline, text.OutlineWidth * scale);
+            if (shown[i].Length == 0) continue;
+            _text.DrawOutlined(shown[i], new NVector2(x, top + i * lineHeight), size, color, outline, text.OutlineWidth * scale);
         }
     }
 }

@@ -15,6 +15,9 @@ public static class AutoplayLaunch
         // A new game on that map: from its start, whatever was saved.
         MC_SavePref.SetIdMap(mapIndex);
         MC_SavePref.SetIdOrder(0);
+        // The pilot plays as someone who knows the disguise: its lesson stops time until a press, which the
+        // pilot never makes. The controls lessons stay: they never hold play up.
+        MC_SavePref.SetTutorialTransform(true);
         var go = new GameObject("Autopilot");
         EngineObject.DontDestroyOnLoad(go);
         Autopilot pilot = go.AddComponent<Autopilot>();

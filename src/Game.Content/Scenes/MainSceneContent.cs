@@ -9,9 +9,7 @@ using Game.Core;
 using Game.Interface.Menu;
 using Game.Interface.Popup;
 using Game.Interface.Shop;
-using Game.Interface.Tutorial;
 using Game.Player.Input;
-using Game.Interface.Progress;
 using Game.Course.Map;
 using Game.Course.Toys;
 
@@ -117,10 +115,14 @@ public static class MainSceneContent
         BoosterHud.Parts boosterHud = BoosterHud.Build(ui.Hud.Transform, player);
         ToyPanelUi.Build(ui.Hud.Transform, toys, boosterHud, player.Input);
         Prefabs.Pieces.EffectPools.Build();
+        DialogueBoxUi.Build(ui.Hud.Transform, player.Root);
 
         MainScenePopups.Panels popupPanels = MainScenePopups.Build(popups, ui.Hud.Transform);
         popupPanels.Suggestions.boosterPlayer = player.Booster;
         popups.boosterPlayer = player.Booster;
+        // The timed boosters' HUD buttons take the same offer as the popup's entries (free when a toy gave one).
+        boosterHud.LowGravity.OnClick.AddListener(() => popups.Rw_LowGravity(false));
+        boosterHud.DoubleJump.OnClick.AddListener(() => popups.Rw_DoubleJump(false));
         popups.shopUi = shop;
         popups.mapManager = map;
         popups.PlayerBehaviourBaby = player.Processing;
@@ -128,7 +130,6 @@ public static class MainSceneContent
         player.Processing.camPlayer = camController;
         player.Processing.playerRotation = player.Rotation;
         player.Processing.charactorPl = player.Rotation;
-        player.Processing.PathPlayerUi = new GameObject("PathPlayerUi").AddComponent<MC_PathPlayerUi>();
 
         map.levelDataInfo = MapScenes.Levels();
         map._player = player.Booster;
@@ -141,7 +142,7 @@ public static class MainSceneContent
         overlay.cameraStart = startCamera;
         overlay.mapErrorMessage = ui.Menu.MapError.GameObject;
 
-        new GameObject("TutorialUi").AddComponent<MC_TuturialUi>();
+        PlayHelpersContent.Build(ui, popupPanels, player, gm);
 
         managerGo.SetActive(true);
         // After the manager is active, so the audio manager finds it rather than making an empty one.

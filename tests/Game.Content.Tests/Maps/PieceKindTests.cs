@@ -177,9 +177,9 @@ public sealed class PieceKindTests : IDisposable
                 // Roams the route's three points.
                 Assert.Equal(3, police.movement!.listRenderers.Length);
                 Assert.Equal(Layers.Enemy, police.GameObject.Layer);
-                Assert.Same(police.movement, p.GetComponent<MissionOfficer>()!.movement);
+                // The one the map script sends.
+                Assert.Same(police.movement, p.Transform.Parent!.Parent!.GetComponent<MapFirst>()!.policeMovement);
             } },
-        { "a.police2", p => Assert.Null(p.GetComponent<MissionOfficer>()) },
         // Without a route, over the four quarters of its area.
         { "a.police2", p => Assert.Equal(4, p.GetComponentInChildren<RandomMovement>()!.listRenderers.Length) },
         { "a.arena", p =>

@@ -117,7 +117,7 @@ public sealed class GoalAndSkipTests : IDisposable
         var tutorial = new GameObject("TutorialUi").AddComponent<Game.Interface.Tutorial.MC_TuturialUi>();
         var volume = MapWorld.Trigger(name, "Tutorial", MapWorld.Starts[0] + new Vector3(20, 0, 0), new Vector3(3, 3, 3));
         Run.Put(volume.Transform.Position);
-        Assert.Equal(starts, tutorial.isJumpTutorialOn);
+        Assert.Equal(starts, tutorial.isTurnOnJump);
         Assert.Equal(!starts, volume.ActiveSelf);
     }
 

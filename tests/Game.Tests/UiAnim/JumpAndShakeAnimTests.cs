@@ -99,4 +99,29 @@ public sealed class JumpAndShakeAnimTests : IDisposable
         _rig.Host.RunSeconds(0.5f);
         Assert.True(effect.IsDone);
     }
+
+    [Fact]
+    public void SwitchedOff_StopsTheRoutineOnTheManagerAtRest_AndSwitchedOnStartsAgain()
+    {
+        JumpAndShakeAnim a = _rig.Element<JumpAndShakeAnim>(j => j.autoPlay = true);
+        JumpAndShakeAnim fresh = _rig.Element<JumpAndShakeAnim>(j => j.autoPlay = true, name: "Fresh");
+        var rest = (Vector3.One, Quaternion.Identity, a.originalPos);
+        Routine effect = a.currentEffect!;
+        _rig.Host.RunSeconds(0.55f);
+        a.GameObject.SetActive(false);
+        Assert.True(effect.IsDone);
+        Assert.Null(a.currentEffect);
+        Assert.Equal(rest, (a.Transform.LocalScale, a.Transform.LocalRotation, a.rect!.AnchoredPosition));
+        _rig.Host.RunSeconds(1f);
+        Assert.Equal(rest, (a.Transform.LocalScale, a.Transform.LocalRotation, a.rect.AnchoredPosition));
+
+        a.GameObject.SetActive(true);
+        fresh.PlayEffect();
+        Assert.NotNull(a.currentEffect);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Assert.Equal(Pose(fresh).Scale, Pose(a).Scale);
+            _rig.Host.Step();
+        }
+    }
 }

@@ -64,6 +64,28 @@ public sealed class LoopingAnimTests : IDisposable
     }
 
     [Fact]
+    public void ShakeAnim_SwitchedOffAndOnAgain_WobblesAgain()
+    {
+        ShakeAnim shake = _rig.Element<ShakeAnim>(a => a.delay = 0f);
+        _rig.Host.RunSeconds(0.5f);
+        shake.GameObject.SetActive(false);
+        shake.GameObject.SetActive(true);
+        Assert.True(shake.IsPlaying);
+        _rig.Host.RunSeconds(0.35f);
+        Assert.Equal(15f, shake.Transform.LocalEulerAngles.Z, 0);
+    }
+
+    [Fact]
+    public void ShakeAnim_StoppedByHand_StaysStoppedThroughADisableAndEnable()
+    {
+        ShakeAnim shake = _rig.Element<ShakeAnim>(a => a.delay = 0f);
+        shake.StopAnim();
+        shake.GameObject.SetActive(false);
+        shake.GameObject.SetActive(true);
+        Assert.False(shake.IsPlaying);
+    }
+
+    [Fact]
     public void ShakeAnim_SwingsShakeTimeTimes_ThenSettlesAndStartsOver()
     {
         // delay 0, time 0.7, three swings: 0.35 + 3 x 0.7 + 0.35 = 2.8 s a loop.

@@ -92,6 +92,7 @@ internal sealed class MapSceneBuilder
         script.Map2 = _map.Objects.GetValueOrDefault(MapVocabulary.Map2Id);
         script.checkPoint17 = _map.Objects.GetValueOrDefault(MapVocabulary.CheckPoint17Id);
         script.WinMap1 = _map.Objects.GetValueOrDefault(MapVocabulary.WinMap1Id);
+        MapScriptSpots.Attach(_map, _doc.Spots ?? [], script);
         CourseComponents.Attach(_map, script);
         // Pieces that name other items (paths, partners, the script) wire up once everything stands.
         _links.Script = script;

@@ -36,7 +36,7 @@ public static class CanonicalMapWriter
         List(sb, "redirects", doc.Redirects, MapJsonContext.Default.RedirectDef, r => { r.Pos = Round(r.Pos); r.Rot = Round(r.Rot); r.Size = Round(r.Size); RoundMoves(r.Moves); });
         List(sb, "enemyPoints", doc.EnemyPoints, MapJsonContext.Default.EnemyPointDef, e => { e.Pos = Round(e.Pos); e.Rot = Round(e.Rot); RoundMoves(e.Moves); });
         List(sb, "paths", doc.Paths, MapJsonContext.Default.PathDef, p => p.Points = p.Points?.Select(pt => Round(pt)!).ToList());
-        List(sb, "spots", doc.Spots, MapJsonContext.Default.SpotDef, s => { s.Pos = Round(s.Pos); s.Rot = Round(s.Rot); });
+        List(sb, "spots", doc.Spots, MapJsonContext.Default.SpotDef, s => { s.Pos = Round(s.Pos); s.Rot = Round(s.Rot); s.Focus = Round(s.Focus); });
         List(sb, "route", doc.Route, MapJsonContext.Default.RouteNodeDef, n =>
         {
             n.At = Round(n.At);

@@ -17,5 +17,9 @@ public sealed class SpotDef
     public string? Booster { get; set; }
     /// <summary>On a "skinSuggestion" spot: the skin it offers.</summary>
     public int? Skin { get; set; }
+    /// <summary>On a "cutscene" spot, optional: "path" (a camera flight that plays once, the default) or "timeline" (plays on every entry).</summary>
+    public string? Play { get; set; }
+    /// <summary>On a "cutscene" spot, optional: the point the cutscene shows (default: a little way ahead of the spot).</summary>
+    public float[]? Focus { get; set; }
     [JsonExtensionData] public Dictionary<string, JsonElement>? Unknown { get; set; }
 }

@@ -100,7 +100,7 @@ public static class ActorPieces
     /// <summary>
     /// A police officer standing at the piece's place, walking the navigation of <c>area</c> (a navArea or
     /// bossArena) and roaming over it, or over the points of the path <c>route</c>; its catch kills. With
-    /// <c>key</c> it drops a key when beaten; with <c>mission</c> it is the one the map script sends (a <see cref="MissionOfficer"/>).
+    /// <c>key</c> it drops a key when beaten; with <c>mission</c> it is the one the map script sends (its <c>policeMovement</c>).
     /// </summary>
     public static PieceKind Police { get; } = new("police",
     [
@@ -206,7 +206,6 @@ public static class ActorPieces
         tune.timeOut = c.Fields.Number("chase");
         police.HpMax = police.HpCurrent = c.Fields.Integer("hp");
         if (c.Fields.Bool("key")) police.Key = DroppedKey(c);
-        if (c.Fields.Bool("mission")) c.Root.AddComponent<MissionOfficer>().movement = police.movement;
         string route = c.Fields.Text("route");
         c.Later(links =>
         {
@@ -215,6 +214,7 @@ public static class ActorPieces
                 ? RouteZones(c.Root.Transform, path.Transform)
                 : AreaZones(c.Root.Transform, links.Object(c.Fields.Text("area"))));
             officer.SetActive(true);
+            if (c.Fields.Bool("mission") && links.Script is { } script) script.policeMovement = police.movement;
         });
     }
 

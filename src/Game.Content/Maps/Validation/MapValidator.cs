@@ -426,6 +426,18 @@ public sealed class MapValidator
             Add(at, $"unknown booster '{s.Booster}' (known: {string.Join(", ", MapVocabulary.Boosters.Keys)})");
         if (s.Skin is { } skin && (skin < 0 || skin >= ToddlerLook.All.Count))
             Add(at, $"skin {skin} is not 0..{ToddlerLook.All.Count - 1}");
+        OptionalOn(at, s, "play", s.Play is not null, MapVocabulary.CutsceneSpot);
+        OptionalOn(at, s, "focus", s.Focus is not null, MapVocabulary.CutsceneSpot);
+        if (s.Play is not null && !MapVocabulary.CutscenePlays.Contains(s.Play))
+            Add(at, $"unknown cutscene play '{s.Play}' (known: {string.Join(", ", MapVocabulary.CutscenePlays)})");
+        Vector(at, "focus", s.Focus, required: false);
+        if (s.Kind == MapVocabulary.GuideSpot && s.Id is not null && Guides.GuideLines.For(s.Id) is null)
+            Add(at, $"no lines are written for guide '{s.Id}' (Guides/GuideLines.cs)");
+    }
+
+    private void OptionalOn(string at, SpotDef s, string field, bool present, string kind)
+    {
+        if (s.Kind != kind && present && s.Kind is not null) Add(at, $"'{field}' belongs only on {kind} spots");
     }
 
     private void OnlyOn(string at, SpotDef s, string field, bool present, string kind)

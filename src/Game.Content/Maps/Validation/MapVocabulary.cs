@@ -21,6 +21,15 @@ public static class MapVocabulary
     public const string ToySpot = "toy";
     public const string BoosterSpot = "boosterSuggestion";
     public const string SkinSpot = "skinSuggestion";
+    public const string GuideSpot = "guide";
+    public const string CutsceneSpot = "cutscene";
+    public const string BallSpawnSpot = "ballSpawn";
+    public const string FoodSpot = "food";
+
+    /// <summary>How a cutscene spot plays: a path flight once (the default) or a timeline on every entry.</summary>
+    public const string PathPlay = "path";
+    public const string TimelinePlay = "timeline";
+    public static readonly IReadOnlyList<string> CutscenePlays = [PathPlay, TimelinePlay];
 
     /// <summary>What a booster suggestion spot offers: true for the shield, false for the jetpack.</summary>
     public static readonly IReadOnlyDictionary<string, bool> Boosters = new Dictionary<string, bool>(StringComparer.Ordinal)

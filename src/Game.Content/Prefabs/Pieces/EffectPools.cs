@@ -7,8 +7,8 @@ using Game.Player.Rocket;
 namespace Game.Content.Prefabs.Pieces;
 
 /// <summary>
-/// The scene's template pools: an explosion for breaking things, a rocket explosion, and the launcher's
-/// food rocket. The bursts switch themselves off when their last particle is gone, which frees them.
+/// The scene's template pools: an explosion for breaking things, a rocket explosion, the launcher's
+/// food rocket and the rolling trap ball. The bursts switch themselves off when their last particle is gone, which frees them.
 /// </summary>
 public static class EffectPools
 {
@@ -27,6 +27,8 @@ public static class EffectPools
         pools.effectExpTemplate = Burst(go.Transform, "Explosion", new Color(0.95f, 0.8f, 0.5f));
         pools.effectExpRocketTemplate = Burst(go.Transform, "RocketExplosion", new Color(1f, 0.5f, 0.2f));
         pools.rocket = Rocket(go.Transform, rocketTargets);
+        // The rolling ball a map script sends down its ball lane.
+        pools.trapBall = Traps.BallPrefabs.Template();
         go.AddComponent<MC_PoolManager>();
         return pools;
     }

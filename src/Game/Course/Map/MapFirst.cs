@@ -62,7 +62,6 @@ public partial class MapFirst : MC_SingletonBaby<MapFirst>
 
     public void StartInitFood()
     {
-        foodInits++;
         if (listFoods.Count == 0) return;
         indexFood = (indexFood + 1) % listFoods.Count;
         if (listFoods[indexFood] != null) listFoods[indexFood].SetActive(true);
@@ -132,19 +131,6 @@ public partial class MapFirst : MC_SingletonBaby<MapFirst>
     public void FinishedFightingFinalBoss() => isFightingBoss = false;
     public bool CheckIfFightingFinalBoss() => isFightingBoss;
     public Transform? GetRocket() => rocket;
-
-    // Least forms until items, balls, hints and police land: each says it ran and does nothing more.
-    public void ResetItem() => Debug.Log("MapFirst.ResetItem: no items on this map yet");
-    public void RunActionMap(int id)
-    {
-        idAction = id;
-        Debug.Log("MapFirst.RunActionMap " + id.ToString(CultureInfo.InvariantCulture) + ": map actions not built yet");
-    }
-
-    public void TurnOnTutorial() => Debug.Log("MapFirst.TurnOnTutorial: hints not built yet");
-    public void StartSpamBall() => Debug.Log("MapFirst.StartSpamBall: rolling balls not built yet");
-    public void StopSpamBall() => Debug.Log("MapFirst.StopSpamBall: rolling balls not built yet");
-    public void SetPoliceMission(Transform target) => Debug.Log("MapFirst.SetPoliceMission: police not built yet");
 
     private void Apply(IReadOnlyList<ZoneStep> steps)
     {

@@ -151,10 +151,11 @@ public partial class MC_PopupManager
     /// <summary>Continue from the last save (the map manager's continue button).</summary>
     public void Rw_Continue() => Offer("Continue ?", Ads_Continue, sound: false);
 
+    /// <summary>A locked map on the map screen: asked first when questions are on, else the video at once.</summary>
     public void Rw_UnlockMap(bool isRevice)
     {
         this.isRevice = isRevice;
-        if (UseConfirmation) ShowPopupWatchAds("unlock this map ?");
+        Offer("unlock this map ?", Ads_UnlockMap, sound: false);
     }
 
     public void MiniMap() => Offer("unlock minimap ?", Ads_MiniMap);
@@ -217,8 +218,13 @@ public partial class MC_PopupManager
         LogEvent("continue_lastSave", new AnalyticsParameter("level", Level));
     });
 
-    /// <summary>Map unlocks are not sold; the confirmed operation is empty.</summary>
-    public void Ads_UnlockMap() { }
+    /// <summary>The map screen's locked map, for a video: it opens and play starts on it.</summary>
+    public void Ads_UnlockMap() => ShowRewarded("unlock_map_lv" + Level, earned =>
+    {
+        if (!earned) { ShowRwFail(); return; }
+        CloseAfterReward();
+        MC_GameManager.Instance.SelectMapUi?.UnLockMapByAds();
+    });
 
     /// <summary>The mini-map is not sold; the confirmed operation is empty.</summary>
     public void Ads_MiniMap() { }

@@ -1,6 +1,7 @@
 using Engine.Input;
 using Engine.UI;
 using Game.Interface.Menu;
+using Game.Interface.Tutorial;
 
 namespace Game.Player.Input;
 
@@ -48,6 +49,7 @@ public sealed class DesktopControls : Behaviour
 
     private Vector2 _lastMove;
     private bool _turning;
+    private bool _keysMoving;
 
     protected override void Update()
     {
@@ -63,6 +65,14 @@ public sealed class DesktopControls : Behaviour
         Vector2 move = MoveFromKeys(input);
         if (move == Vector2.Zero && input.GamepadLeftStick.Magnitude > stickDeadZone) move = input.GamepadLeftStick;
         move = move == Vector2.Zero ? Vector2.Zero : move.Normalized;
+        // The tutorial learns of keys and sticks as of the pad: touched when a move starts, let go when it ends.
+        bool moving = move != Vector2.Zero;
+        if (moving != _keysMoving)
+        {
+            _keysMoving = moving;
+            if (moving) MC_TuturialUi.Ins?.TurnOffBG(false);
+            else MC_TuturialUi.Ins?.TurnOffUiMove();
+        }
         // While moves are switched off (a toy pick-up) whoever stopped the toddler zeroed its vector: forget the
         // last report, so a key still held is sent again when they come back.
         if (userInput != null && !userInput.enableMoveVector) _lastMove = Vector2.Zero;
@@ -75,7 +85,7 @@ public sealed class DesktopControls : Behaviour
         if (input.GetMouseButton(MouseButton.Right))
         {
             // Every held frame reports, zero when the mouse is still, so the camera knows the drag stopped.
-            _turning = true;
+            StartTurning();
             MC_UserInput.UpdateRotate?.Invoke(input.GetMouseButtonDown(MouseButton.Right) ? Vector2.Zero : Flip(input.MouseDelta * mouseCameraGain * mouseSensitivity));
             return;
         }
@@ -83,14 +93,21 @@ public sealed class DesktopControls : Behaviour
         if (turn == Vector2.Zero && input.GamepadRightStick.Magnitude > stickDeadZone) turn = input.GamepadRightStick;
         if (turn != Vector2.Zero)
         {
-            _turning = true;
+            StartTurning();
             MC_UserInput.UpdateRotate?.Invoke(Flip(turn * stickCameraSpeed * stickSensitivity * Time.UnscaledDeltaTime));
         }
         else if (_turning)
         {
             _turning = false;
             MC_UserInput.UpdateRotate?.Invoke(Vector2.Zero);
+            MC_TuturialUi.Ins?.TurnOffUiRotation();
         }
+    }
+
+    private void StartTurning()
+    {
+        if (!_turning) MC_TuturialUi.Ins?.TurnOffBG(false);
+        _turning = true;
     }
 
     private void UpdateButtons(InputState input)

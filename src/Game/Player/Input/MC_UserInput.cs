@@ -68,8 +68,12 @@ public sealed class MC_UserInput : Behaviour
     {
         if (!enableMoveVector) return false;
         UpdateMove?.Invoke(v);
+        if (v != Vector2.Zero) MoveReports++;
         return true;
     }
+
+    /// <summary>How many moves (non-zero vectors) were passed on so far: a screen waiting for the player can tell one came.</summary>
+    public int MoveReports { get; private set; }
 
     private void OnRotateVectorUpdate(Vector2 delta) => UpdateRotate?.Invoke(delta);
 

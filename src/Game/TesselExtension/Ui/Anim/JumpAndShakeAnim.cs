@@ -6,7 +6,8 @@ namespace TesselExtension.Ui.Anim;
 
 /// <summary>
 /// An attention effect for a UI element: squash, jump, shake, land, squash again, rest, for ever. The routine
-/// runs on the library's kept-alive manager so the effect survives its element being switched off.
+/// runs on the library's kept-alive manager (real time, whatever the element's own routines do); it stops when
+/// the element is switched off and starts over when it is switched on again.
 /// </summary>
 public class JumpAndShakeAnim : Behaviour
 {
@@ -36,13 +37,29 @@ public class JumpAndShakeAnim : Behaviour
     private Vector2 _originalPivot;
     // How far the pivot changes have moved the anchored position so the rectangle stays where it is.
     private Vector2 _pivotShift;
+    private bool _resume;
 
     protected override void Awake()
     {
         rect = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         originalPos = rect.AnchoredPosition;
         _originalPivot = rect.Pivot;
-        if (autoPlay) PlayEffect();
+    }
+
+    protected override void OnEnable()
+    {
+        if (autoPlay || _resume) PlayEffect();
+        _resume = false;
+    }
+
+    /// <summary>
+    /// The routine lives on the kept-alive manager: left running it would go on driving this element after a
+    /// reload destroyed it, so switching off stops it (and switching on again restarts it).
+    /// </summary>
+    protected override void OnDisable()
+    {
+        _resume = currentEffect is not null;
+        StopEffect();
     }
 
     protected override void OnDestroy() => StopRoutine();

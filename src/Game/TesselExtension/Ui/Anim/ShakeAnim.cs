@@ -4,7 +4,7 @@ namespace TesselExtension.Ui.Anim;
 
 /// <summary>
 /// A wobble: after <see cref="delay"/>, swings between two angles <see cref="shakeTime"/> times (a count, not
-/// seconds) and settles, for ever. Starts on its first enable; switching it off stops it at rest.
+/// seconds) and settles, for ever. Starts on its first enable; switching it off stops it at rest, switching it on again restarts it.
 /// </summary>
 public class ShakeAnim : Behaviour
 {
@@ -18,14 +18,25 @@ public class ShakeAnim : Behaviour
 
     private Sequence? _loop;
 
+    private bool _resume;
+
     protected override void OnEnable()
     {
-        if (isPlay) return;
-        if (autoPlay) PlayAnim();
-        isPlay = true;
+        if (!isPlay)
+        {
+            if (autoPlay) PlayAnim();
+            isPlay = true;
+        }
+        // Switching off stopped the wobble at rest; switching on brings it back.
+        else if (_resume) PlayAnim();
+        _resume = false;
     }
 
-    protected override void OnDisable() => StopAnim();
+    protected override void OnDisable()
+    {
+        _resume = IsPlaying;
+        StopAnim();
+    }
 
     public void PlayAnim()
     {
