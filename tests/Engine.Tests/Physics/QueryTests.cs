@@ -146,6 +146,26 @@ public class QueryTests
         Assert.Equal(4f, b.Size.Z, 3);
     }
 
+    [Theory]
+    // from, direction, hit distance (0: a miss)
+    [InlineData(0f, 10f, 0f, 0f, -1f, 0f, 8.5f)]      // top at y 1.5, not 2.5 as a capsule of the same size would be
+    [InlineData(-10f, 0f, 0f, 1f, 0f, 0f, 9f)]        // side at radius 1 (scale 2 on x and z)
+    [InlineData(-10f, 0f, 0.9f, 1f, 0f, 0f, 9.564f)]  // round side: a box would be hit at 9
+    [InlineData(-10f, 0f, 1.2f, 1f, 0f, 0f, 0f)]      // beside it
+    [InlineData(0.9f, 10f, 0.9f, 0f, -1f, 0f, 0f)]    // over the corner a box would have
+    public void Cylinder_collider_is_flat_topped_and_round_at_its_scaled_size(float x, float y, float z, float dx, float dy, float dz, float distance)
+    {
+        using var w = new PhysicsWorld();
+        var post = new GameObject("Post");
+        post.Transform.LocalScale = new Vector3(2, 3, 2);
+        post.AddComponent<CylinderCollider>();
+        w.Host.Step();
+
+        bool hit = PhysicsApi.Raycast(new Vector3(x, y, z), new Vector3(dx, dy, dz), out RaycastHit h, 50f);
+        Assert.Equal(distance > 0f, hit);
+        if (hit) Assert.Equal(distance, h.Distance, 2);
+    }
+
     [Fact]
     public void Moved_disabled_and_reenabled_colliders_are_found_where_and_when_they_should_be()
     {

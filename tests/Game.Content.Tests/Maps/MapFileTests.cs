@@ -233,13 +233,15 @@ public sealed class MapFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("sphere", "", typeof(SphereCollider))]
-    [InlineData("capsule", "", typeof(CapsuleCollider))]
-    [InlineData("cone", "", typeof(BoxCollider))]
-    [InlineData("torus", "", typeof(BoxCollider))]
-    [InlineData("sphere", ",\"fields\":{\"solid\":false}", null)]
-    [InlineData("torus", ",\"fields\":{\"solid\":false}", null)]
-    public void Load_RoundShape_IsDrawnAndCollidesOnlyWhenSolid(string kind, string fields, Type? collider)
+    // kind, fields, collider, its height on a piece 2 × 1.5 × 2 (a sphere grows with its widest axis, a ring is flat)
+    [InlineData("cylinder", "", typeof(CylinderCollider), 1.5f)]
+    [InlineData("sphere", "", typeof(SphereCollider), 2f)]
+    [InlineData("capsule", "", typeof(CapsuleCollider), 1.5f)]
+    [InlineData("cone", "", typeof(BoxCollider), 1.5f)]
+    [InlineData("torus", "", typeof(BoxCollider), 0.3f)]
+    [InlineData("sphere", ",\"fields\":{\"solid\":false}", null, 0f)]
+    [InlineData("torus", ",\"fields\":{\"solid\":false}", null, 0f)]
+    public void Load_RoundShape_IsDrawnAndCollidesOnlyWhenSolid(string kind, string fields, Type? collider, float height)
     {
         string text = ReplaceFirst(Map1, "{\"id\":\"box.1\",\"kind\":\"block\",\"zone\":3,\"pos\":[2.5,0.75,8],\"size\":[2,1.5,2],\"material\":\"block\",\"layer\":\"Ground\"}",
             $"{{\"id\":\"box.1\",\"kind\":\"{kind}\",\"zone\":3,\"pos\":[2.5,0.75,8],\"size\":[2,1.5,2],\"material\":\"block\",\"layer\":\"Ground\"{fields}}}");
@@ -248,7 +250,11 @@ public sealed class MapFileTests : IDisposable
         Assert.NotNull(shape.GetComponent<MeshRenderer>());
         Collider? found = shape.GetComponent<Collider>();
         if (collider is null) Assert.Null(found);
-        else Assert.IsType(collider, found);
+        else
+        {
+            Assert.IsType(collider, found);
+            Assert.Equal(height, found!.Bounds.Size.Y, 2);
+        }
         Assert.Equal(new Engine.Mathematics.Vector3(2, 1.5f, 2), shape.Transform.LocalScale);
     }
 

@@ -36,7 +36,7 @@ public static class GeometryPrefabs
     {
         Scaled(c.Root, c.Size);
         Visual(c.Root, UnitCylinder, c.Material);
-        c.Root.AddComponent<CapsuleCollider>();
+        c.Root.AddComponent<CylinderCollider>();
         c.Root.Layer = c.Layer;
     });
 
@@ -52,7 +52,13 @@ public static class GeometryPrefabs
     {
         Scaled(c.Root, c.Size);
         Visual(c.Root, UnitCapsule, c.Material);
-        if (c.Fields.Bool("solid")) c.Root.AddComponent<CapsuleCollider>();
+        if (c.Fields.Bool("solid"))
+        {
+            // sized to the unit capsule mesh, not the collider's default of 2 tall
+            CapsuleCollider capsule = c.Root.AddComponent<CapsuleCollider>();
+            capsule.Height = 1f;
+            capsule.Radius = 0.25f;
+        }
         c.Root.Layer = c.Layer;
     });
 
