@@ -222,6 +222,24 @@ public sealed class PieceKindTests : IDisposable
         check(map.Objects[id]);
     }
 
+    [Theory]
+    [InlineData("false", false)]
+    [InlineData("true", true)]
+    public void Granny_ComesInOnlyWithTheFightOn_WhileHerTrophyAlwaysStands(string item19, bool fight)
+    {
+        var remote = new GameObject("RemoteConfigManager").AddComponent<API.RemoteConfig.RemoteConfigManager>();
+        remote.RemoteData = Enumerable.Range(0, 21)
+            .Select(i => new API.RemoteConfig.RemoteConfigData("item" + i, API.RemoteConfig.RemoteConfigDataType.Bool, i == 19 ? item19 : "false")).ToList();
+        LoadedMap map = MapLoader.Load("pieces.json", Fixture);
+        _host.Step();
+        GameObject piece = map.Objects["a.granny"];
+        BossGranny granny = piece.GetComponentsInChildren<BossGranny>(includeInactive: true).Single();
+        EnableBossBaby start = piece.GetComponentsInChildren<EnableBossBaby>(includeInactive: true).Single();
+        Assert.Equal(fight, granny.GameObject.ActiveInHierarchy);
+        Assert.Equal(fight, start.GameObject.ActiveInHierarchy);
+        Assert.True(granny.winCupTransform!.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Saw_WaitsForItsPhase_ThenRunsItsTravelAndBack()
     {

@@ -165,16 +165,18 @@ public static class ActorPieces
         new FieldSpec("trophy", FieldType.Vector3, Required: false, Default: new Vector3(10f, 0f, 4f)),
     ], c =>
     {
+        EnableBossBaby? start = null;
         BossGranny boss = Unrotated(c, at =>
         {
             Transform trophy = ArenaPieces.Trophy(c.Root.Transform, c.Root.Transform.TransformPoint(c.Fields.Vector("trophy")));
             BossGranny g = BossPrefabs.Granny(at, trophy);
             g.Transform.SetParent(c.Root.Transform, true);
             g.arrowPointer?.Transform.SetParent(c.Root.Transform, true);
-            StartTrigger(c, null, g);
+            start = StartTrigger(c, null, g);
             return g;
         });
         Roam(c, boss.randomMovement!);
+        FightOnlyWhenSet(c.Root.Transform, boss.GameObject, start!.GameObject);
         c.Later(links =>
         {
             boss.map = links.Script;
@@ -187,10 +189,25 @@ public static class ActorPieces
 
     private static Bounds BossBounds(float height) => new(new Vector3(0, height / 2f, 0), new Vector3(4f, height, 4f));
 
-    private static void StartTrigger(PieceContext c, BossBaby? kelpo, BossGranny? granny)
+    private static EnableBossBaby StartTrigger(PieceContext c, BossBaby? kelpo, BossGranny? granny)
     {
         EnableBossBaby t = ArenaPieces.BossTrigger(c.Root.Transform.TransformPoint(c.Fields.Vector("trigger")), c.Fields.Vector("triggerSize"), kelpo, granny);
         t.Transform.SetParent(c.Root.Transform, true);
+        return t;
+    }
+
+    /// <summary>
+    /// Granny and her start trigger come in only when the remote boss setting has the fight on; without it the
+    /// arena and the trophy stay, so the way to the goal is open.
+    /// </summary>
+    private static void FightOnlyWhenSet(Transform parent, params GameObject[] fight)
+    {
+        foreach (GameObject go in fight) go.SetActive(false);
+        var switcher = new GameObject("EnableBoss");
+        switcher.SetActive(false);
+        switcher.Transform.SetParent(parent, false);
+        switcher.AddComponent<EnableBoss>().hasBossObjects.AddRange(fight);
+        switcher.SetActive(true);
     }
 
     private static void BuildPolice(PieceContext c)
