@@ -25,6 +25,7 @@ internal sealed class MapSceneBuilder
     private readonly MapDocument _doc;
     private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
     private LoadedMap _map = null!;
+    private PieceLinks _links = null!;
     private GameObject _shared = null!;
 
     private MapSceneBuilder(MapDocument doc) => _doc = doc;
@@ -51,6 +52,7 @@ internal sealed class MapSceneBuilder
     {
         MapType type = Enum.Parse<MapType>(_doc.MapType!);
         _map = new LoadedMap { Id = _doc.Id!, MapType = type, Start = V(_doc.Start), Root = root };
+        _links = new PieceLinks(_map);
         _shared = new GameObject("Shared");
         _shared.Transform.SetParent(root.Transform, false);
         _shared.AddComponent<RenderZone>();
@@ -91,6 +93,9 @@ internal sealed class MapSceneBuilder
         script.checkPoint17 = _map.Objects.GetValueOrDefault(MapVocabulary.CheckPoint17Id);
         script.WinMap1 = _map.Objects.GetValueOrDefault(MapVocabulary.WinMap1Id);
         CourseComponents.Attach(_map, script);
+        // Pieces that name other items (paths, partners, the script) wire up once everything stands.
+        _links.Script = script;
+        _links.RunAll();
         return _map;
     }
 
@@ -116,7 +121,7 @@ internal sealed class MapSceneBuilder
         PieceKind kind = PieceKinds.Find(p.Kind!)!;
         GameObject go = Place(p.Id!, p.Zone, p.Pos, p.Rot);
         int layer = Layers.NameToLayer(p.Layer ?? MapVocabulary.GroundLayer);
-        kind.Build(new PieceContext(go, V(p.Size), _materials[p.Material!], layer, new PieceFields(kind, p.Fields)));
+        kind.Build(new PieceContext(go, V(p.Size), _materials[p.Material!], layer, new PieceFields(kind, p.Fields), _links));
         _map.Objects[p.Id!] = go;
     }
 

@@ -10,8 +10,9 @@ namespace Game.Content.Maps.Pieces;
 public sealed class PieceKind
 {
     public PieceKind(string name, IReadOnlyList<FieldSpec> fields, Action<PieceContext> build,
-        Func<Vector3, PieceFields, Bounds>? localBounds = null, Func<Vector3, PieceFields, string?>? checkRules = null)
+        Func<Vector3, PieceFields, Bounds>? localBounds = null, Func<Vector3, PieceFields, string?>? checkRules = null, bool fixedRotation = false)
     {
+        FixedRotation = fixedRotation;
         Name = name;
         Fields = fields;
         Build = build;
@@ -28,6 +29,9 @@ public sealed class PieceKind
 
     /// <summary>A level-design rule the piece breaks, or null.</summary>
     public Func<Vector3, PieceFields, string?> CheckRules { get; }
+
+    /// <summary>The piece turns in world angles, so a file may not rotate it.</summary>
+    public bool FixedRotation { get; }
 
     public FieldSpec? Field(string name) => Fields.FirstOrDefault(f => string.Equals(f.Name, name, StringComparison.Ordinal));
 }

@@ -12,6 +12,10 @@ public static class PieceKinds
                      GeometryPrefabs.Block, GeometryPrefabs.Ramp, GeometryPrefabs.Cylinder, GeometryPrefabs.Sphere,
                      GeometryPrefabs.Capsule, GeometryPrefabs.Cone, GeometryPrefabs.Torus, GeometryPrefabs.Sun,
                      GeneratorPrefabs.Stairs, GeneratorPrefabs.Row, GeneratorPrefabs.Fence, MoverPrefabs.Shuttle,
+                     TrapPieces.FallTrap, TrapPieces.Glass, TrapPieces.Teeth, TrapPieces.Jaw, TrapPieces.Punch, TrapPieces.Saw,
+                     TrapPieces.Lightning, TrapPieces.Vent, TrapPieces.MovingPlane, TrapPieces.BallChute,
+                     TransportPieces.Cannon, TransportPieces.Teleport, TransportPieces.Elevator, TransportPieces.SwingDoors,
+                     TransportPieces.ToyCubes, TransportPieces.Conveyor, TransportPieces.CrateSpawner, TransportPieces.Tunnel,
                  })
             ByName.Add(kind.Name, kind);
     }

@@ -168,6 +168,8 @@ public sealed class MapValidator
             if (p.Kind is null) { Add(at, "missing field 'kind'"); continue; }
             PieceKind? kind = PieceKinds.Find(p.Kind);
             if (kind is null) { Add(at, $"unknown piece kind '{p.Kind}' (known: {string.Join(", ", PieceKinds.Names)})"); continue; }
+            if (kind.FixedRotation && Vec(p.Rot) is { } r && r != Vector3.Zero)
+                Add(at, $"kind '{kind.Name}' turns in world angles; leave out 'rot'");
             if (Fields(at, kind, p.Fields) && p.Size is { Length: 3 } s)
             {
                 string? broken = kind.CheckRules(new Vector3(s[0], s[1], s[2]), new PieceFields(kind, p.Fields));
@@ -193,10 +195,27 @@ public sealed class MapValidator
                 if (spec.Required) { Add(at, $"missing field '{spec.Name}' for kind '{kind.Name}'"); ok = false; }
                 continue;
             }
-            string? fault = FieldFault(spec, value);
+            string? fault = FieldFault(spec, value) ?? ChoiceFault(spec, value);
             if (fault is not null) { Add(at, $"field '{spec.Name}' {fault}"); ok = false; }
+            else if (spec.RefersTo is not null && value.GetString() is { Length: > 0 } id) FieldReference(at, spec, id);
         }
         return ok;
+    }
+
+    private static string? ChoiceFault(FieldSpec spec, JsonElement v) =>
+        spec.Choices is { } choices && v.ValueKind == JsonValueKind.String && !choices.Contains(v.GetString()!, StringComparer.Ordinal)
+            ? $"is '{v.GetString()}', not one of {string.Join(", ", choices)}"
+            : null;
+
+    /// <summary>A field naming another item: it must exist, in the right list, and be of a kind the field takes.</summary>
+    private void FieldReference(string at, FieldSpec spec, string id)
+    {
+        int before = _problems.Count;
+        Reference(at, spec.Name, id, spec.RefersTo!);
+        if (_problems.Count > before || spec.RefKinds is not { } kinds) return;
+        string? kind = (_doc.Pieces ?? []).FirstOrDefault(p => p.Id == id)?.Kind ?? (_doc.Spots ?? []).FirstOrDefault(s => s.Id == id)?.Kind;
+        if (kind is null || !kinds.Contains(kind, StringComparer.Ordinal))
+            Add(at, $"'{spec.Name}' refers to '{id}', a {kind ?? "?"}, not a {string.Join(" or ", kinds)}");
     }
 
     private static string? FieldFault(FieldSpec spec, JsonElement v)

@@ -24,7 +24,7 @@ public static class ToyCubesPrefab
         ];
         for (int i = 0; i < 3; i++)
         {
-            GameObject cube = TrapShapes.Block("Cube" + i, stack.Transform, new Vector3(0, -Cube / 2f - Cube * i, 0), Vector3.One * Cube, paints[i], Layers.Obstacle);
+            GameObject cube = TrapShapes.Platform("Cube" + i, stack.Transform, new Vector3(0, -Cube / 2f - Cube * i, 0), Vector3.One * Cube, paints[i]);
             cube.Transform.LocalRotation = Quaternion.Euler(0, 12f * i, 0);
         }
         TrapShapes.Sensor(stack, new Vector3(0, 0.4f, 0), new Vector3(Cube - 0.2f, 0.8f, Cube - 0.2f));

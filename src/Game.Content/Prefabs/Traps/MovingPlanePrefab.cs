@@ -14,7 +14,7 @@ public static class MovingPlanePrefab
         GameObject plane = TrapShapes.Node("MovingPlane", parent, pivot, Layers.Obstacle);
         plane.SetActive(false);
         var deck = new Engine.Rendering.Material("Plank") { MainTexture = TrapShapes.Stripes(new Color(0.95f, 0.8f, 0.25f), new Color(0.2f, 0.2f, 0.22f)) };
-        TrapShapes.Block("Plank", plane.Transform, new Vector3(0, -0.25f, length / 2f - 1.5f), new Vector3(3f, 0.5f, length), deck, Layers.Obstacle);
+        TrapShapes.Platform("Plank", plane.Transform, new Vector3(0, -0.25f, length / 2f - 1.5f), new Vector3(3f, 0.5f, length), deck);
         MovingPlane mp = plane.AddComponent<MovingPlane>();
         plane.SetActive(true);
         return mp;

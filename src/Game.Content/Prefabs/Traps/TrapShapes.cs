@@ -36,6 +36,18 @@ public static class TrapShapes
         return r.GameObject;
     }
 
+    /// <summary>
+    /// A solid box the toddler rides: the collider on an unscaled object, only the look scaled, because a
+    /// rider is parented to the collider's object and must not take its scale.
+    /// </summary>
+    public static GameObject Platform(string name, Transform parent, Vector3 localPosition, Vector3 size, Material m, int layer = Layers.Obstacle)
+    {
+        GameObject go = Node(name, parent, localPosition, layer);
+        go.AddComponent<BoxCollider>().Size = size;
+        Look(name + "Mesh", MeshPrimitives.Box(), m, go.Transform, Vector3.Zero, size);
+        return go;
+    }
+
     public static BoxCollider Sensor(GameObject on, Vector3 center, Vector3 size)
     {
         BoxCollider c = on.AddComponent<BoxCollider>();
