@@ -74,6 +74,8 @@ public sealed class MapFileTests : IDisposable
         { "\"tag\":\"NextMap\"", "\"tag\":\"Goal\"", "needs exactly one 'NextMap' or 'lineGoal' volume, found 0", "\"mapType\"" },
         { "\"mapType\": \"Kelpo\"", "\"mapType\": \"0\"", "unknown mapType '0'", "\"mapType\"" },
         { "\"mapType\": \"Kelpo\"", "\"mapType\": \"Dentist\"", "the Dentist map script switches zones 0..15 but the list holds 7", "\"mapType\"" },
+        { "{\"action\":\"waitFor\",\"seconds\":0.5}", "{\"action\":\"waitClear\",\"seconds\":4}", "waitClear needs 'at'", "\"action\":\"waitClear\"" },
+        { "{\"action\":\"waitFor\",\"seconds\":0.5}", "{\"action\":\"waitFor\",\"at\":[0,0,1],\"target\":\"plane.9/Plank\"}", "'target' refers to 'plane.9', which is not in the file", "\"target\":\"plane.9/Plank\"" },
     };
 
     [Theory]

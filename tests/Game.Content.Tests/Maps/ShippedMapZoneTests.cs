@@ -91,10 +91,12 @@ public sealed class ShippedMapZoneTests : IDisposable
         .Select(o => FloorBounds(o.Value))
         .Any(b => p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z && b.Max.Y <= Math.Max(p.Y, 0f) + 0.01f);
 
-    /// <summary>A floor's top; a moving platform's over the whole way it shuttles.</summary>
+    /// <summary>A floor's top, over all its parts (a grid of trap tiles, a row of stones); a moving platform's over the whole way it shuttles.</summary>
     private static Bounds FloorBounds(GameObject floor)
     {
-        Bounds b = floor.GetComponentInChildren<MeshRenderer>()!.Bounds;
+        MeshRenderer[] parts = floor.GetComponentsInChildren<MeshRenderer>();
+        Bounds b = parts[0].Bounds;
+        foreach (MeshRenderer part in parts) b.Encapsulate(part.Bounds);
         if (floor.GetComponent<PlatformShuttle>() is not { } shuttle) return b;
         Vector3 shift = shuttle.to - shuttle.from;
         return Bounds.FromMinMax(Vector3.Min(b.Min, b.Min + shift), Vector3.Max(b.Max, b.Max + shift));
