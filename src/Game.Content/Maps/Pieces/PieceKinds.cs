@@ -16,6 +16,10 @@ public static class PieceKinds
                      TrapPieces.Lightning, TrapPieces.Vent, TrapPieces.MovingPlane, TrapPieces.BallChute,
                      TransportPieces.Cannon, TransportPieces.Teleport, TransportPieces.Elevator, TransportPieces.SwingDoors,
                      TransportPieces.ToyCubes, TransportPieces.Conveyor, TransportPieces.CrateSpawner, TransportPieces.Tunnel,
+                     PuzzlePieces.Pickup, PuzzlePieces.KeyDoor, PuzzlePieces.BoxReceivers, PuzzlePieces.PlankBridge, PuzzlePieces.PillGate,
+                     BoosterZonePieces.Fan, BoosterZonePieces.LaunchPad, BoosterZonePieces.GravityZone,
+                     ActorPieces.NavArea, ActorPieces.NavLink, ActorPieces.CompanionCrossing, ActorPieces.BossArena,
+                     ActorPieces.Police, ActorPieces.SleepingBaby, ActorPieces.KelpoBoss, ActorPieces.Granny,
                  })
             ByName.Add(kind.Name, kind);
     }

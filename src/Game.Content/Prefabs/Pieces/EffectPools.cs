@@ -14,8 +14,11 @@ public static class EffectPools
 {
     public const float RocketSpeed = 0.8f;
 
-    /// <summary>What a rocket bursts on and what the aim ray sees: the boss and police, the ground and walls.</summary>
-    public const int RocketTargets = (1 << Engine.Physics.Layers.Enemy) | (1 << Engine.Physics.Layers.Ground) | (1 << Engine.Physics.Layers.Default);
+    /// <summary>
+    /// What a rocket bursts on and what the aim ray sees: the bosses and police, Granny on her own layer
+    /// (a map places her in the main scene's world, so the shipped pools must know it), the ground and walls.
+    /// </summary>
+    public const int RocketTargets = (1 << Engine.Physics.Layers.Enemy) | (1 << Bosses.BossPrefabs.BossLayer) | (1 << Engine.Physics.Layers.Ground) | (1 << Engine.Physics.Layers.Default);
 
     public static PoolManager Build(int rocketTargets = RocketTargets)
     {
