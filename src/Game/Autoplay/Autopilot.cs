@@ -3,7 +3,6 @@ using Engine.UI;
 using Game.Boot;
 using Game.Course.Enemies;
 using Game.Course.Map;
-using Game.Interface.Popup;
 using Game.Player;
 using Game.Player.Input;
 
@@ -39,9 +38,6 @@ public sealed class Autopilot : Behaviour
     /// <summary>Degrees the camera may look off the way ahead before the pilot turns it.</summary>
     public float cameraSlack = 20f;
 
-    /// <summary>Unscaled seconds a modal panel stays up before the pilot declines it, as a player reading it would.</summary>
-    public float popupReadSeconds = 1f;
-
     /// <summary>The map to finish ("idMap" index).</summary>
     public int mapIndex;
 
@@ -68,7 +64,6 @@ public sealed class Autopilot : Behaviour
     private float _routeEndedAt = -1f;
     private bool _moving;
     private bool _turning;
-    private float _popupSince = -1f;
     private RouteNode? _pressing;
     private readonly PassingDanger _danger = new();
     private readonly List<float> _frameSeconds = [];
@@ -102,40 +97,10 @@ public sealed class Autopilot : Behaviour
             _playStartUnscaled = Time.UnscaledTime;
         }
         if (inPlay) _frameSeconds.Add(Time.UnscaledDeltaTime);
-        // Checkpoints count the moment they are passed, even with an offer on screen.
+        // Checkpoints count the moment they are passed, even while play is held.
         if (_playStart >= 0f && _map != null && !FollowCheckpoints()) return;
-        if (DismissPopup())
-        {
-            if (FindObjectOfType<DesktopControls>()?.userInput is { } router) Move(router, Vector2.Zero);
-            return;
-        }
         if (!inPlay) return;
         Steer(gm);
-    }
-
-    /// <summary>
-    /// Declines an open modal panel (a checkpoint offer, a rating request) the way a player does: after a
-    /// moment to read it, through its own cancel (or only) button. True while a panel is open.
-    /// </summary>
-    private bool DismissPopup()
-    {
-        PopupKeys? keys = FindObjectOfType<PopupKeys>();
-        PopupKeys.Entry? open = null;
-        if (keys != null)
-            for (int i = keys.entries.Count - 1; i >= 0 && open is null; i--)
-                if (keys.entries[i].Modal && keys.entries[i].IsOpen()) open = keys.entries[i];
-        if (open is null)
-        {
-            _popupSince = -1f;
-            return false;
-        }
-        if (_popupSince < 0f) _popupSince = Time.UnscaledTime;
-        if (Time.UnscaledTime - _popupSince >= popupReadSeconds)
-        {
-            Press(open.Cancel ?? open.Confirm, ignorePause: true);
-            _popupSince = -1f;
-        }
-        return true;
     }
 
     /// <summary>Ends an unfinished run from outside (a frame limit, say) as timed out; returns the exit code.</summary>
@@ -324,10 +289,10 @@ public sealed class Autopilot : Behaviour
         _moving = false;
     }
 
-    /// <summary>As the player's own press: only a shown, usable button, and not while time stands still (but a pausing panel's own buttons work then).</summary>
-    private static void Press(Button? button, bool ignorePause = false)
+    /// <summary>As the player's own press: only a shown, usable button, and not while time stands still.</summary>
+    private static void Press(Button? button)
     {
-        if ((Time.TimeScale == 0f && !ignorePause) || button == null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return;
+        if (Time.TimeScale == 0f || button == null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return;
         button.OnClick.Invoke();
     }
 
