@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Engine.UI;
 using Game.Boot;
 using Game.Course.Enemies;
@@ -28,6 +29,15 @@ public sealed class Autopilot : Behaviour
     /// <summary>Game seconds to wait past the route's end for the finish to register.</summary>
     public float endGrace = 3f;
 
+    /// <summary>How near a trap's killing part must come to a watched place to count as passing it.</summary>
+    public float dangerRadius = 3f;
+
+    /// <summary>How far along the route the camera looks when it turns to the way ahead.</summary>
+    public float lookAhead = 8f;
+
+    /// <summary>Degrees the camera may look off the way ahead before the pilot turns it.</summary>
+    public float cameraSlack = 20f;
+
     /// <summary>The map to finish ("idMap" index).</summary>
     public int mapIndex;
 
@@ -53,7 +63,11 @@ public sealed class Autopilot : Behaviour
     private float _waitUntil = -1f;
     private float _routeEndedAt = -1f;
     private bool _moving;
+    private bool _turning;
     private RouteNode? _pressing;
+    private readonly PassingDanger _danger = new();
+    private readonly List<float> _frameSeconds = [];
+    private const string DeadZoneTag = "DeadZone";
 
     protected override void Update()
     {
@@ -76,13 +90,16 @@ public sealed class Autopilot : Behaviour
             End(AutopilotOutcome.Died, $"autoplay: died after checkpoint {LastCheckpoint()} at {player.Transform.Position}");
             return;
         }
-        if (!InPlay(gm)) return;
-        if (_playStart < 0f)
+        bool inPlay = InPlay(gm);
+        if (inPlay && _playStart < 0f)
         {
             _playStart = Time.GameTime;
             _playStartUnscaled = Time.UnscaledTime;
         }
-        if (!FollowCheckpoints()) return;
+        if (inPlay) _frameSeconds.Add(Time.UnscaledDeltaTime);
+        // Checkpoints count the moment they are passed, even while play is held.
+        if (_playStart >= 0f && _map != null && !FollowCheckpoints()) return;
+        if (!inPlay) return;
         Steer(gm);
     }
 
@@ -140,12 +157,25 @@ public sealed class Autopilot : Behaviour
             RouteNode node = route[_node];
             if (node.Action == RouteAction.WaitFor && node.Target is { } id && node.At is { } place)
             {
-                // Waits on the world, not the clock: a moving platform to come to its place.
-                if (_map!.Objects.TryGetValue(id, out GameObject? awaited) && PadSteering.LevelDistance(awaited.Transform.Position, place) > reachRadius)
+                // Waits on the world, not the clock: a moving platform (or a named part of a trap) to come to its place.
+                if (Awaited(id) is { } awaited && (awaited.Position - place).Magnitude > reachRadius)
                 {
                     Move(router, Vector2.Zero);
                     return;
                 }
+                _node++;
+                continue;
+            }
+            if (node.Action == RouteAction.WaitClear && node.At is { } watched)
+            {
+                if (_waitUntil < 0f) _waitUntil = node.Seconds > 0f ? Time.GameTime + node.Seconds : float.MaxValue;
+                if (!_danger.Passed(KillerAt(watched)) && Time.GameTime < _waitUntil)
+                {
+                    Move(router, Vector2.Zero);
+                    return;
+                }
+                _danger.Reset();
+                _waitUntil = -1f;
                 _node++;
                 continue;
             }
@@ -179,6 +209,39 @@ public sealed class Autopilot : Behaviour
         Transform? heading = gm.PlayerController != null ? gm.PlayerController.camFollowTarget : null;
         Vector3 forward = heading != null ? heading.Forward : gm.playerBehaviour.Transform.Forward;
         Move(router, PadSteering.Towards(forward, at, route[_node].At!.Value));
+        if (heading != null) TurnCamera(controls, forward, at);
+    }
+
+    /// <summary>
+    /// Turns the camera round to the way ahead as a player does at a corner, through the camera keys' own
+    /// path and speed; lets go once it looks along the way.
+    /// </summary>
+    private void TurnCamera(DesktopControls controls, Vector3 forward, Vector3 at)
+    {
+        float error = PadSteering.YawTo(forward, at, WayAhead(at));
+        float axis = MathF.Abs(error) < cameraSlack ? 0f : Math.Clamp(error / 30f, -1f, 1f);
+        if (axis == 0f)
+        {
+            if (_turning) MC_UserInput.UpdateRotate?.Invoke(Vector2.Zero);
+            _turning = false;
+            return;
+        }
+        _turning = true;
+        MC_UserInput.UpdateRotate?.Invoke(new Vector2(axis * controls.stickCameraSpeed * controls.stickSensitivity * Time.UnscaledDeltaTime, 0f));
+    }
+
+    /// <summary>The first route place at least <see cref="lookAhead"/> away on the level, or the last one.</summary>
+    private Vector3 WayAhead(Vector3 at)
+    {
+        List<RouteNode> route = _map!.Route;
+        Vector3 last = at;
+        for (int i = _node; i < route.Count; i++)
+        {
+            if (route[i].Action is RouteAction.WaitFor or RouteAction.WaitClear || route[i].At is not { } p) continue;
+            last = p;
+            if (PadSteering.LevelDistance(at, p) >= lookAhead) return p;
+        }
+        return last;
     }
 
     /// <summary>
@@ -196,6 +259,23 @@ public sealed class Autopilot : Behaviour
         Press(jump ? controls.jumpButton : controls.slideButton);
         bool taken = mover == null || (jump ? mover.CountJump != jumpsBefore : mover.isSlide && !slidingBefore) || (!jump && slidingBefore);
         if (taken || PadSteering.LevelDistance(at, place) > reachRadius + actionWindow) _pressing = null;
+    }
+
+    /// <summary>A placed object by id, or its part by "id/part/…"; null when the map has none.</summary>
+    private Transform? Awaited(string target)
+    {
+        int slash = target.IndexOf('/');
+        string id = slash < 0 ? target : target[..slash];
+        if (!_map!.Objects.TryGetValue(id, out GameObject? placed)) return null;
+        return slash < 0 ? placed.Transform : placed.Transform.Find(target[(slash + 1)..]);
+    }
+
+    /// <summary>True while a trap's killing volume (not the map's own dead zones on "Ground") is within <see cref="dangerRadius"/> of the place.</summary>
+    private bool KillerAt(Vector3 place)
+    {
+        foreach (Collider c in Physics.OverlapSphere(place, dangerRadius, LayerMask.Everything, QueryTriggerInteraction.Collide))
+            if (c.CompareTag(DeadZoneTag) && c.GameObject.Layer != Layers.Ground && c.GameObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     private void Move(MC_UserInput router, Vector2 pad)
@@ -216,6 +296,15 @@ public sealed class Autopilot : Behaviour
         button.OnClick.Invoke();
     }
 
+    /// <summary>Real frame times over the run: in the window they say whether the map holds 60 fps.</summary>
+    private string FrameTimeSummary()
+    {
+        if (_frameSeconds.Count == 0) return "no frames in play";
+        float[] ms = _frameSeconds.Select(s => s * 1000f).Order().ToArray();
+        string F(float v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+        return $"frame time mean {F(ms.Average())} ms, median {F(ms[ms.Length / 2])} ms, 95th percentile {F(ms[(int)(ms.Length * 0.95f)])} ms over {ms.Length.ToString(CultureInfo.InvariantCulture)} frames";
+    }
+
     private static string Where(MC_GameManager gm) => gm.playerBehaviour is { } p && p != null ? $" at {p.Transform.Position}" : "";
 
     private string IdOf(int index) => _map is { } m && index >= 0 && index < m.Checkpoints.Count ? m.Checkpoints[index].Id : "start";
@@ -232,6 +321,7 @@ public sealed class Autopilot : Behaviour
     {
         Outcome = outcome;
         PlaySeconds = _playStart < 0f ? 0f : Time.GameTime - _playStart;
+        Say($"autoplay: {PlaySeconds.ToString("0.0", CultureInfo.InvariantCulture)} s of play; {FrameTimeSummary()}");
         Say(line);
         MC_UserInput? router = FindObjectOfType<DesktopControls>()?.userInput;
         router?.ReportMove(Vector2.Zero);

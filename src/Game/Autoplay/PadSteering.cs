@@ -20,6 +20,15 @@ public static class PadSteering
         return pad.SqrMagnitude < 1e-8f ? Vector2.Zero : pad.Normalized;
     }
 
+    /// <summary>Degrees to turn a level heading right (negative: left) to look from one point towards another; zero when either is level-less.</summary>
+    public static float YawTo(Vector3 forward, Vector3 from, Vector3 to)
+    {
+        var way = new Vector2(to.X - from.X, to.Z - from.Z);
+        if (way.SqrMagnitude < 1e-8f || forward.X * forward.X + forward.Z * forward.Z < 1e-8f) return 0f;
+        float turn = (MathF.Atan2(way.X, way.Y) - MathF.Atan2(forward.X, forward.Z)) * 180f / MathF.PI;
+        return turn > 180f ? turn - 360f : turn < -180f ? turn + 360f : turn;
+    }
+
     /// <summary>Level distance between two points.</summary>
     public static float LevelDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Magnitude;
 }

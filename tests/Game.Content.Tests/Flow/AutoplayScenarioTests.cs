@@ -16,8 +16,8 @@ namespace Game.Content.Tests.Flow;
 /// </summary>
 public sealed class AutoplayScenarioTests : IDisposable
 {
-    /// <summary>Game seconds the autopilot may take for a map.</summary>
-    private const float CourseBound = 150f;
+    /// <summary>Game seconds the autopilot may take for a map (Kelpo's full course takes it about two minutes).</summary>
+    private const float CourseBound = 200f;
 
     private readonly GameLaunch _launch = new("toddle-autoplay-");
     private readonly List<string> _lines = [];

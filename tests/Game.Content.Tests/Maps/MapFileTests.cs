@@ -75,6 +75,8 @@ public sealed class MapFileTests : IDisposable
         { "\"mapType\": \"Kelpo\"", "\"mapType\": \"0\"", "unknown mapType '0'", "\"mapType\"" },
         { "\"mapType\": \"Kelpo\"", "\"mapType\": \"Dentist\"", "the Dentist map script switches zones 0..15 but the list holds 7", "\"mapType\"" },
         { "\"id\":\"box.1\",\"kind\":\"block\",\"zone\":3", "\"id\":\"outside.box.1\",\"kind\":\"block\",\"zone\":3", "an outside piece ('outside.…') belongs to no zone", "\"id\":\"outside.box.1\"" },
+        { "{\"action\":\"waitFor\",\"seconds\":0.5}", "{\"action\":\"waitClear\",\"seconds\":4}", "waitClear needs 'at'", "\"action\":\"waitClear\"" },
+        { "{\"action\":\"waitFor\",\"seconds\":0.5}", "{\"action\":\"waitFor\",\"at\":[0,0,1],\"target\":\"plane.9/Plank\"}", "'target' refers to 'plane.9', which is not in the file", "\"target\":\"plane.9/Plank\"" },
     };
 
     [Theory]

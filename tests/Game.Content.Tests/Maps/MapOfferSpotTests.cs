@@ -165,7 +165,7 @@ public sealed class MapOfferSpotTests : IDisposable
         { ",\"skin\":3", "", "a skinSuggestion spot needs 'skin'", "\"id\":\"skin.seesaw\"" },
         { "\"toy\":\"Crown\"", "\"toy\":\"Yoyo\"", "unknown toy 'Yoyo'", "\"id\":\"toy.1\"" },
         { ",\"toy\":\"Crown\"", "", "a toy spot needs 'toy'", "\"id\":\"toy.1\"" },
-        { "\"kind\":\"cutscene\",\"zone\":5,\"pos\":[15,0,0]", "\"kind\":\"cutscene\",\"zone\":5,\"pos\":[15,0,0],\"booster\":\"shield\"", "'booster' belongs only on boosterSuggestion spots", "\"id\":\"napCorner\"" },
+        { "\"id\":\"napCorner\",\"kind\":\"cutscene\"", "\"id\":\"napCorner\",\"booster\":\"shield\",\"kind\":\"cutscene\"", "'booster' belongs only on boosterSuggestion spots", "\"id\":\"napCorner\"" },
         { "\"toy\":\"Crown\"", "\"toy\":\"PoliceCar\"", "5 toy kinds need 15 toy places, found 14", "" },
     };
 

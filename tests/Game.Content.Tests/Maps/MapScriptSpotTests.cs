@@ -44,8 +44,8 @@ public sealed class MapScriptSpotTests : IDisposable
     [Theory]
     [InlineData("\"id\":\"guide.kelpo.2\"", "\"id\":\"guide.kelpo.9\"", "no lines are written for guide 'guide.kelpo.9'")]
     [InlineData("\"play\":\"timeline\"", "\"play\":\"loop\"", "unknown cutscene play 'loop' (known: path, timeline)")]
-    [InlineData("\"kind\":\"ballSpawn\",\"zone\":0,\"pos\":[7.5,0,14]", "\"kind\":\"ballSpawn\",\"zone\":0,\"pos\":[7.5,0,14],\"focus\":[0,0,0]", "'focus' belongs only on cutscene spots")]
-    [InlineData("\"focus\":[0,3.5,50]", "\"focus\":[0,2]", "'focus' needs 3 numbers, has 2")]
+    [InlineData("\"kind\":\"ballSpawn\",\"zone\":0,\"pos\":[8.6,0,26]", "\"kind\":\"ballSpawn\",\"zone\":0,\"pos\":[8.6,0,26],\"focus\":[0,0,0]", "'focus' belongs only on cutscene spots")]
+    [InlineData("\"focus\":[66,18,158]", "\"focus\":[0,2]", "'focus' needs 3 numbers, has 2")]
     public void Check_BrokenScriptSpot_IsAProblem(string find, string replace, string message)
     {
         string text = MapFiles.Text(MapCatalogue.Kelpo.DataFile);

@@ -111,17 +111,23 @@ public sealed class ShippedMapZoneTests : IDisposable
         Assert.True(OnActiveFloor(map, way.To), $"{what}: no floor that is on at its end {way.To}");
     }
 
+    /// <summary>
+    /// Floor that is on: a part of a "floor." piece under the point and not above it. Parts count one by one
+    /// (a grid of trap tiles, a row of stones, a plank bridge's plank before it is laid, but not its marker
+    /// overhead); a moving platform's over the whole way it shuttles.
+    /// </summary>
     private static bool OnActiveFloor(LoadedMap map, Vector3 p) => map.Objects
         .Where(o => o.Key.StartsWith("floor.", StringComparison.Ordinal) && o.Value.ActiveInHierarchy)
-        .Select(o => FloorBounds(o.Value))
+        .SelectMany(o => FloorParts(o.Value))
         .Any(b => p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z && b.Max.Y <= Math.Max(p.Y, 0f) + 0.01f);
 
-    /// <summary>A floor's top; a moving platform's over the whole way it shuttles.</summary>
-    private static Bounds FloorBounds(GameObject floor)
+    private static IEnumerable<Bounds> FloorParts(GameObject floor)
     {
-        Bounds b = floor.GetComponentInChildren<MeshRenderer>()!.Bounds;
-        if (floor.GetComponent<PlatformShuttle>() is not { } shuttle) return b;
-        Vector3 shift = shuttle.to - shuttle.from;
-        return Bounds.FromMinMax(Vector3.Min(b.Min, b.Min + shift), Vector3.Max(b.Max, b.Max + shift));
+        Vector3 shift = floor.GetComponent<PlatformShuttle>() is { } shuttle ? shuttle.to - shuttle.from : Vector3.Zero;
+        foreach (MeshRenderer part in floor.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            Bounds b = part.Bounds;
+            yield return Bounds.FromMinMax(Vector3.Min(b.Min, b.Min + shift), Vector3.Max(b.Max, b.Max + shift));
+        }
     }
 }

@@ -28,6 +28,22 @@ public sealed class PadSteeringTests
         Assert.True(Vector3.Dot(moved, wanted) > 0.999f, $"pad {pad} moves {moved}, wanted {wanted}");
     }
 
+    [Theory]
+    [MemberData(nameof(Headings))]
+    public void YawTo_AddedToTheCamerasYaw_LooksAlongTheWay(float cameraYaw, float targetBearing)
+    {
+        Vector3 cameraForward = Quaternion.Euler(20f, cameraYaw, 0f) * Vector3.Forward;
+        var from = new Vector3(3f, 1f, -2f);
+        Vector3 to = from + Quaternion.Euler(0f, targetBearing, 0f) * Vector3.Forward * 6f;
+
+        float turn = PadSteering.YawTo(cameraForward, from, to);
+
+        // The camera rig adds a turn to its yaw: the same sense as Euler's y.
+        Vector3 looks = Quaternion.Euler(0f, cameraYaw + turn, 0f) * Vector3.Forward;
+        Assert.True(Vector3.Dot(looks, (to - from).Normalized) > 0.999f, $"turn {turn} looks {looks}");
+        Assert.InRange(turn, -180f, 180f);
+    }
+
     [Fact]
     public void Towards_AlreadyThereOrCameraStraightDown_GivesNoMove()
     {

@@ -477,8 +477,10 @@ public sealed class MapValidator
             if (action == RouteAction.WaitFor)
             {
                 if (n.Seconds is not > 0f && n.Target is null) Add(at, "waitFor needs 'seconds' above 0 or a 'target'");
-                Reference(at, "target", n.Target, Placed);
+                // "id/part" waits on a named part of a placed piece (a trap's moving plank, say).
+                Reference(at, "target", n.Target?.Split('/')[0], Placed);
             }
+            else if (action == RouteAction.WaitClear && n.At is null) Add(at, "waitClear needs 'at'");
             else if (n.At is null) Add(at, $"{n.Action} needs 'at'");
             if (Vec(n.At) is { } p) last = p;
         }

@@ -57,6 +57,7 @@ public static class MapVocabulary
             ["jumpAt"] = Game.Course.Map.RouteAction.JumpAt,
             ["slideAt"] = Game.Course.Map.RouteAction.SlideAt,
             ["waitFor"] = Game.Course.Map.RouteAction.WaitFor,
+            ["waitClear"] = Game.Course.Map.RouteAction.WaitClear,
         };
 
     /// <summary>The layer trigger volumes go on unless they say otherwise.</summary>
