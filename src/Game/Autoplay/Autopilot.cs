@@ -26,6 +26,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>How far past a jump or slide place the pilot keeps pressing for it, while the toddler cannot yet.</summary>
     public float actionWindow = 1.5f;
 
+    /// <summary>Seconds (unscaled) the game may take to reach play on the map before the run counts as lost.</summary>
+    public float startLimit = 120f;
+
     /// <summary>Game seconds to wait past the route's end for the finish to register.</summary>
     public float endGrace = 3f;
 
@@ -60,6 +63,7 @@ public sealed class Autopilot : Behaviour
     private int _order;
     private float _playStart = -1f;
     private float _playStartUnscaled;
+    private float _firstFrameUnscaled = -1f;
     private float _waitUntil = -1f;
     private float _routeEndedAt = -1f;
     private bool _moving;
@@ -91,6 +95,13 @@ public sealed class Autopilot : Behaviour
             return;
         }
         bool inPlay = InPlay(gm);
+        if (_firstFrameUnscaled < 0f) _firstFrameUnscaled = Time.UnscaledTime;
+        // A map that fails to load never comes into play: end the run rather than wait for ever.
+        if (!inPlay && _playStart < 0f && Time.UnscaledTime - _firstFrameUnscaled > startLimit)
+        {
+            End(AutopilotOutcome.TimedOut, $"autoplay: map {mapIndex} never came into play within {startLimit.ToString("0", CultureInfo.InvariantCulture)} s");
+            return;
+        }
         if (inPlay && _playStart < 0f)
         {
             _playStart = Time.GameTime;
