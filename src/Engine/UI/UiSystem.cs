@@ -68,24 +68,15 @@ public sealed class UiSystem : WorldSystem
     public List<Graphic> RaycastAll(Vector2 screen)
     {
         var hits = new List<Graphic>();
-        foreach (Canvas canvas in SortedCanvases.Reverse())
-        {
-            _order.Clear();
-            CollectDrawOrder(canvas.Transform, _order);
-            for (int i = _order.Count - 1; i >= 0; i--)
-            {
-                Graphic g = _order[i];
-                if (!g.RaycastTarget || !CanvasGroup.Effective(g.GameObject).BlocksRaycasts) continue;
-                if (!g.RectTransform.ContainsScreenPoint(screen)) continue;
-                if (RectMask.ClipFor(g.GameObject) is { } clip && !clip.Contains(screen)) continue;
-                hits.Add(g);
-            }
-        }
+        Hits(screen, hits);
         return hits;
     }
 
     /// <summary>The top-most raycast target under a screen point (what <see cref="RaycastAll"/> lists first), without the list.</summary>
-    public GameObject? Raycast(Vector2 screen)
+    public GameObject? Raycast(Vector2 screen) => Hits(screen, null)?.GameObject;
+
+    /// <summary>Walks the targets under a point top-most first: into <paramref name="all"/> when given, else to the first.</summary>
+    private Graphic? Hits(Vector2 screen, List<Graphic>? all)
     {
         foreach (Canvas canvas in SortedCanvases.Reverse())
         {
@@ -97,7 +88,8 @@ public sealed class UiSystem : WorldSystem
                 if (!g.RaycastTarget || !CanvasGroup.Effective(g.GameObject).BlocksRaycasts) continue;
                 if (!g.RectTransform.ContainsScreenPoint(screen)) continue;
                 if (RectMask.ClipFor(g.GameObject) is { } clip && !clip.Contains(screen)) continue;
-                return g.GameObject;
+                if (all is null) return g;
+                all.Add(g);
             }
         }
         return null;
