@@ -31,7 +31,7 @@ public sealed class PieceFields
     private T Value<T>(string name, Func<JsonElement, T> read, Func<object, T> fallback)
     {
         if (_values.TryGetValue(name, out JsonElement e)) return read(e);
-        FieldSpec spec = _kind.Field(name) ?? throw new InvalidOperationException($"kind '{_kind.Name}' has no field '{name}'");
-        return fallback(spec.Default ?? throw new InvalidOperationException($"field '{name}' of '{_kind.Name}' has no value"));
+        FieldSpec fieldSpec = _kind.Field(name) ?? throw new InvalidOperationException($"kind '{_kind.Name}' has no field '{name}'");
+        return fallback(fieldSpec.Default ?? throw new InvalidOperationException($"field '{name}' of '{_kind.Name}' has no value"));
     }
 }

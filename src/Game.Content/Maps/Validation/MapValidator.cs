@@ -190,45 +190,45 @@ public sealed class MapValidator
             Add(at, $"kind '{kind.Name}' has no field '{name}'");
             ok = false;
         }
-        foreach (FieldSpec spec in kind.Fields)
+        foreach (FieldSpec fieldSpec in kind.Fields)
         {
-            if (!fields.TryGetValue(spec.Name, out JsonElement value))
+            if (!fields.TryGetValue(fieldSpec.Name, out JsonElement value))
             {
-                if (spec.Required) { Add(at, $"missing field '{spec.Name}' for kind '{kind.Name}'"); ok = false; }
+                if (fieldSpec.Required) { Add(at, $"missing field '{fieldSpec.Name}' for kind '{kind.Name}'"); ok = false; }
                 continue;
             }
-            string? fault = FieldFault(spec, value) ?? ChoiceFault(spec, value);
-            if (fault is not null) { Add(at, $"field '{spec.Name}' {fault}"); ok = false; }
-            else if (spec.RefersTo is not null && value.GetString() is { Length: > 0 } id) FieldReference(at, spec, id);
+            string? fault = FieldFault(fieldSpec, value) ?? ChoiceFault(fieldSpec, value);
+            if (fault is not null) { Add(at, $"field '{fieldSpec.Name}' {fault}"); ok = false; }
+            else if (fieldSpec.RefersTo is not null && value.GetString() is { Length: > 0 } id) FieldReference(at, fieldSpec, id);
         }
         return ok;
     }
 
-    private static string? ChoiceFault(FieldSpec spec, JsonElement v) =>
-        spec.Choices is { } choices && v.ValueKind == JsonValueKind.String && !choices.Contains(v.GetString()!, StringComparer.Ordinal)
+    private static string? ChoiceFault(FieldSpec fieldSpec, JsonElement v) =>
+        fieldSpec.Choices is { } choices && v.ValueKind == JsonValueKind.String && !choices.Contains(v.GetString()!, StringComparer.Ordinal)
             ? $"is '{v.GetString()}', not one of {string.Join(", ", choices)}"
             : null;
 
     /// <summary>A field naming another item: it must exist, in the right list, and be of a kind the field takes.</summary>
-    private void FieldReference(string at, FieldSpec spec, string id)
+    private void FieldReference(string at, FieldSpec fieldSpec, string id)
     {
         int before = _problems.Count;
-        Reference(at, spec.Name, id, spec.RefersTo!);
-        if (_problems.Count > before || spec.RefKinds is not { } kinds) return;
+        Reference(at, fieldSpec.Name, id, fieldSpec.RefersTo!);
+        if (_problems.Count > before || fieldSpec.RefKinds is not { } kinds) return;
         string? kind = (_doc.Pieces ?? []).FirstOrDefault(p => p.Id == id)?.Kind ?? (_doc.Spots ?? []).FirstOrDefault(s => s.Id == id)?.Kind;
         if (kind is null || !kinds.Contains(kind, StringComparer.Ordinal))
-            Add(at, $"'{spec.Name}' refers to '{id}', a {kind ?? "?"}, not a {string.Join(" or ", kinds)}");
+            Add(at, $"'{fieldSpec.Name}' refers to '{id}', a {kind ?? "?"}, not a {string.Join(" or ", kinds)}");
     }
 
-    private static string? FieldFault(FieldSpec spec, JsonElement v)
+    private static string? FieldFault(FieldSpec fieldSpec, JsonElement v)
     {
-        switch (spec.Type)
+        switch (fieldSpec.Type)
         {
             case FieldType.Number or FieldType.Integer:
                 if (v.ValueKind != JsonValueKind.Number) return "must be a number";
-                if (spec.Type == FieldType.Integer && !v.TryGetInt32(out _)) return "must be a whole number";
+                if (fieldSpec.Type == FieldType.Integer && !v.TryGetInt32(out _)) return "must be a whole number";
                 float n = v.GetSingle();
-                return n < spec.Min || n > spec.Max ? $"is {n}, outside {spec.Min}..{spec.Max}" : null;
+                return n < fieldSpec.Min || n > fieldSpec.Max ? $"is {n}, outside {fieldSpec.Min}..{fieldSpec.Max}" : null;
             case FieldType.Bool:
                 return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? null : "must be true or false";
             case FieldType.Text:
