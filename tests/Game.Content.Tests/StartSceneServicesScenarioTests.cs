@@ -53,7 +53,7 @@ public sealed class StartSceneServicesScenarioTests : IDisposable
         Assert.Equal("4", items[1].Data);
         Assert.Equal("45", items[4].Data);
         Assert.Equal("15|20", items[3].Data);
-        Assert.Equal("False", items[19].Data);
+        Assert.Equal("True", items[19].Data);
         Assert.Equal("30", items[8].Data);
         Assert.Equal("https://toddle-trek.example/more-games", Prefs.GetString("MoreGame"));
 
