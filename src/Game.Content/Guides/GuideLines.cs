@@ -42,9 +42,9 @@ public static class GuideLines
         ["guide.kelpo.3"] = new("Bo", new Color(0.4f, 0.55f, 0.95f), White,
             Look("Bo", Brown, new Color(0.1f, 0.08f, 0.07f), HairStyle.Curly, new Color(0.4f, 0.55f, 0.95f), new Color(0.9f, 0.9f, 0.92f)), Voice.Low,
         [
-            "<emotion=suprised>Shh! This is the nap corner.",
-            "Kelpo is sleeping just ahead. Tiptoe past and try not to wake him.",
-            "If he does wake up, run for the exit as fast as you can!",
+            "<emotion=suprised>Shh! Kelpo's nap corner is at the end of this path.",
+            "Mind the rolling balls and the boxing gloves on the way there.",
+            "Tiptoe past the sleeping baby. If he wakes up, run for the finish!",
         ]),
         ["guide.clinic.1"] = new("Molly", new Color(0.3f, 0.75f, 0.85f), White,
             Look("Molly", Peach, new Color(0.95f, 0.8f, 0.4f), HairStyle.Bob, new Color(0.95f, 0.97f, 1f), new Color(0.3f, 0.75f, 0.85f), hat: Headwear.ChefHat), Voice.High,
@@ -63,7 +63,7 @@ public static class GuideLines
             Look("Nell", Brown, new Color(0.12f, 0.09f, 0.07f), HairStyle.Curly, new Color(0.95f, 0.6f, 0.3f), new Color(0.95f, 0.95f, 0.95f)), Voice.High,
         [
             "<action=sparkle>You're nearly out of the clinic!",
-            "Pills open the big gate. Bring three and it swings wide open.",
+            "Carry each pill to its gate, one at a time, and the gates swing open.",
             "After the gate, the road leads on to Mr Mix's lair.",
         ]),
         ["guide.lair.1"] = new("Tock", new Color(0.45f, 0.5f, 0.6f), White,
