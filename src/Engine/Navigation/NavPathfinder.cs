@@ -58,7 +58,9 @@ internal sealed class NavPathfinder
             int from = Snap(a, link.SnapDistance, out Vector3 fromPoint), to = Snap(b, link.SnapDistance, out Vector3 toPoint);
             if (from < 0 || to < 0 || from == to)
             {
-                Diagnostics.Debug.LogWarning($"NavMeshLink on '{link.Name}': an end is not near the baked grid; the link is not used.");
+                // A link whose area is not baked yet (its zone not shown so far) waits quietly for it.
+                if (WithinBakedArea(a, link.SnapDistance) && WithinBakedArea(b, link.SnapDistance))
+                    Diagnostics.Debug.LogWarning($"NavMeshLink on '{link.Name}': an end is not near the baked grid; the link is not used.");
                 continue;
             }
             AddEdge(new LinkEdge(from, to, link, fromPoint, toPoint));
@@ -67,6 +69,17 @@ internal sealed class NavPathfinder
     }
 
     public IReadOnlyList<NavGrid> Grids => _grids;
+
+    private bool WithinBakedArea(Vector3 p, float reach)
+    {
+        foreach (NavGrid grid in _grids)
+        {
+            Bounds area = grid.Bounds;
+            area.Extents += new Vector3(reach, reach, reach);
+            if (area.Contains(p)) return true;
+        }
+        return false;
+    }
 
     /// <summary>Joins each node on the rim of grid a to the ground just beyond the rim in grid b, when an agent could step there.</summary>
     private void AddSeams(int a, int b)

@@ -55,6 +55,38 @@ public class NavMeshLinkTests
     private static bool OverGap(Vector3 p) => MathF.Abs(p.X) < 1.9f;
 
     [Theory]
+    // a link from the island to a place nothing is baked around yet waits quietly; one ending over the gap,
+    // inside the baked area, is a misplaced link worth a warning
+    [InlineData(60f, false)]
+    [InlineData(0f, true)]
+    public void Link_EndingOffTheGrid_WarnsOnlyInsideABakedArea(float endX, bool warned)
+    {
+        var log = new Engine.Diagnostics.DebugLog();
+        var lines = new Engine.Diagnostics.MemoryLogSink();
+        log.AddSink(lines);
+        using var host = new HeadlessHost(new Engine.Runtime.WorldOptions { Log = log });
+        host.Enter();
+        var island = new GameObject("Island") { Layer = Layers.Ground };
+        island.Transform.Position = new Vector3(-7, -0.5f, 0);
+        island.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+        var other = new GameObject("Island") { Layer = Layers.Ground };
+        other.Transform.Position = new Vector3(7, -0.5f, 0);
+        other.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+        NavMeshLink link = new GameObject("StrayLink").AddComponent<NavMeshLink>();
+        link.StartPoint = new Vector3(-4, 0, 0);
+        link.EndPoint = new Vector3(endX, 0, 0);
+        host.Step();
+        NavMesh.Bake(new NavMeshBuildSettings { AgentRadius = 0.4f, CellSize = 0.5f });
+
+        var agent = new GameObject("Agent");
+        agent.Transform.Position = new Vector3(-8, 0, 0);
+        agent.AddComponent<NavMeshAgent>().SetDestination(new Vector3(8, 0, 0));
+        host.RunFrames(3);
+
+        Assert.Equal(warned, lines.Entries.Any(e => e.Message.Contains("'StrayLink': an end is not near the baked grid", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(NavMeshLinkTraversal.JumpArc)]
     [InlineData(NavMeshLinkTraversal.Teleport)]
     public void Agent_CrossesAnEnabledLink_ReachesTheOtherIsland(NavMeshLinkTraversal traversal)
