@@ -59,6 +59,7 @@ public sealed class Autopilot : Behaviour
     public List<string> Passed { get; } = [];
 
     private LoadedMap? _map;
+    private DesktopControls? _controls;
     private int _node;
     private int _order;
     private float _playStart = -1f;
@@ -155,9 +156,16 @@ public sealed class Autopilot : Behaviour
         return true;
     }
 
+    // Looked up once and again only when the scene that held them is gone: steering runs every frame.
+    private DesktopControls? Controls()
+    {
+        if (_controls == null) _controls = FindObjectOfType<DesktopControls>();
+        return _controls;
+    }
+
     private void Steer(MC_GameManager gm)
     {
-        DesktopControls? controls = FindObjectOfType<DesktopControls>();
+        DesktopControls? controls = Controls();
         MC_UserInput? router = controls?.userInput;
         if (controls == null || router == null) return;
         List<RouteNode> route = _map!.Route;
@@ -334,7 +342,7 @@ public sealed class Autopilot : Behaviour
         PlaySeconds = _playStart < 0f ? 0f : Time.GameTime - _playStart;
         Say($"autoplay: {PlaySeconds.ToString("0.0", CultureInfo.InvariantCulture)} s of play; {FrameTimeSummary()}");
         Say(line);
-        MC_UserInput? router = FindObjectOfType<DesktopControls>()?.userInput;
+        MC_UserInput? router = Controls()?.userInput;
         router?.ReportMove(Vector2.Zero);
         Application.Quit((int)outcome);
     }
